@@ -1,0 +1,78 @@
+using Skyhook.Platform;
+using Skyhook.Scenes;
+
+namespace Skyhook.Desktop;
+
+/// <summary>
+/// Exit codes: 0 normal end, 1 uncaught exception (logged), 2 bad command line or unreadable script,
+/// 3 script error, 4 no display or graphics for a window run.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        HostOptions? options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLine.ParseError e)
+        {
+            stderr.WriteLine($"skyhook: {e.Message}");
+            stderr.WriteLine("Try --help.");
+            return 2;
+        }
+        if (options is null)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return options.Headless ? RunHeadless(options, stdout, stderr) : RunWindow(options, stdout, stderr);
+    }
+
+    static int RunHeadless(HostOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        GameHost host;
+        try
+        {
+            host = GameHost.Boot(options, stdout, hasWindow: false, GameScenes.RegisterAll);
+        }
+        catch (ScriptException e) when (e.Line > 0)
+        {
+            stdout.WriteLine($"script error: line {e.Line}: {e.Message}");
+            return 3;
+        }
+        catch (ScriptException e)
+        {
+            stderr.WriteLine($"skyhook: {e.Message}");
+            return 2;
+        }
+        catch (ArgumentException e)
+        {
+            stderr.WriteLine($"skyhook: {e.Message}");
+            return 2;
+        }
+        try
+        {
+            return host.RunHeadless();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "headless run");
+            stderr.WriteLine($"skyhook: crashed: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+
+    static int RunWindow(HostOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        stderr.WriteLine("skyhook: the window front end is not built yet; use --headless");
+        return 4;
+    }
+}

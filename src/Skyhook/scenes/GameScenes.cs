@@ -1,0 +1,14 @@
+using Skyhook.Platform;
+
+namespace Skyhook.Scenes;
+
+/// <summary>Every scene of the game, in build order. Build index 0 is the main menu.</summary>
+public static class GameScenes
+{
+    public const string MainMenu = "MAINMENU";
+
+    public static void RegisterAll(SceneRuntime scenes)
+    {
+        scenes.Register(MainMenu, MainMenuScene.Build);
+    }
+}
