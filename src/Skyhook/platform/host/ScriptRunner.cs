@@ -81,9 +81,7 @@ public sealed class ScriptRunner
         switch (verb)
         {
             case "key":
-#if SCRIPT_UI
-                if (!Enum.TryParse<Key>(args[0], true, out _)) throw new ScriptException(n, $"unknown key '{args[0]}'");
-#endif
+                if (!KeyNames.TryParse(args[0], out _)) throw new ScriptException(n, $"unknown key '{args[0]}'");
                 if (args[1] is not ("down" or "up" or "tap")) throw new ScriptException(n, "key action must be down, up or tap");
                 break;
             case "hold":
@@ -142,13 +140,15 @@ public sealed class ScriptRunner
                 return true;
             case "wait":
                 return false;
-#if SCRIPT_UI
             case "key":
             {
-                var key = Enum.Parse<Key>(a[0], true);
-                if (a[1] is "down" or "tap") InputFeed.KeyDown(key);
-                if (a[1] == "up") InputFeed.KeyUp(key);
-                if (a[1] == "tap") InputFeed.KeyUp(key); // queued: still seen as pressed for one frame
+                var key = KeyNames.Parse(a[0]);
+                switch (a[1])
+                {
+                    case "down": InputFeed.KeyDown(key); break;
+                    case "up": InputFeed.KeyUp(key); break;
+                    default: InputFeed.KeyTap(key); break; // seen pressed this frame, released the next
+                }
                 return false;
             }
             case "axis":
@@ -168,7 +168,6 @@ public sealed class ScriptRunner
                 releases.Add((now + seconds, button.SimulateRelease));
                 return false;
             }
-#endif
             case "log":
             {
                 var go = FindObject(c, a[0]);
@@ -186,12 +185,10 @@ public sealed class ScriptRunner
             case "store":
                 foreach (var (k, v) in Prefs.Keys) output.WriteLine($"store {k}={v.ToString(CultureInfo.InvariantCulture)}");
                 return false;
-#if SCRIPT_UI
             case "buttons":
                 foreach (var b in EngineObject.FindObjectsOfType<Button>())
                     if (b.IsInteractableInHierarchy) output.WriteLine($"button {b.Name}");
                 return false;
-#endif
             case "screenshot":
                 if (host.HasWindow) host.PendingScreenshot = a[0];
                 else output.WriteLine($"screenshot {a[0]} skipped: headless run has no window");
@@ -212,12 +209,10 @@ public sealed class ScriptRunner
         return go ?? throw new ScriptException(c.Line, $"no active object '{spec}'");
     }
 
-#if SCRIPT_UI
     static Button FindButton(Command c, string name)
     {
         foreach (var b in EngineObject.FindObjectsOfType<Button>())
             if (b.Name == name && b.IsInteractableInHierarchy) return b;
         throw new ScriptException(c.Line, $"no active button '{name}'");
     }
-#endif
 }

@@ -19,7 +19,7 @@ public sealed class EventCounter : Behaviour, IAnimatorMoveHandler
 [Collection("Engine")]
 public class AnimatorTests
 {
-    static (Skyhook.Platform.Engine, Animator, EventCounter) Rig(AnimatorController c)
+    static (Engine, Animator, EventCounter) Rig(AnimatorController c)
     {
         var e = TestEngine.Fresh();
         var go = new GameObject("hero");

@@ -1,7 +1,7 @@
 using System.Collections;
 using Skyhook.Platform;
 
-namespace Skyhook.Tests.Platform.Engine;
+namespace Skyhook.Tests.Platform.Core;
 
 /// <summary>Writes every lifecycle call into a shared journal, as "Tag:Event".</summary>
 public sealed class Recorder : Behaviour
@@ -29,7 +29,7 @@ public sealed class Passive : Behaviour;
 [Collection("Engine")]
 public class LifecycleTests
 {
-    static Skyhook.Platform.Engine Fresh()
+    static Engine Fresh()
     {
         Recorder.Journal.Clear();
         return TestEngine.Fresh();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyhook.Platform;
 
-namespace Skyhook.Tests.Platform.Engine;
+namespace Skyhook.Tests.Platform.Core;
 
 [Collection("Engine")]
 public class SceneTests

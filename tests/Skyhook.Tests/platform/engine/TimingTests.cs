@@ -1,7 +1,7 @@
 using System.Collections;
 using Skyhook.Platform;
 
-namespace Skyhook.Tests.Platform.Engine;
+namespace Skyhook.Tests.Platform.Core;
 
 public sealed class Ticker : Behaviour
 {

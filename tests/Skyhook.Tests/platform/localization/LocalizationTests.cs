@@ -1,6 +1,6 @@
 using Skyhook.Platform;
 
-namespace Skyhook.Tests.Platform.Localization;
+namespace Skyhook.Tests.Platform.Texts;
 
 using Localization = Skyhook.Platform.Localization;
 
