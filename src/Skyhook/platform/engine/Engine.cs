@@ -58,6 +58,10 @@ public sealed partial class Engine
 
     readonly List<IEngineSystem> systems = new();
     readonly Dictionary<Type, IEngineSystem> systemsByType = new();
+    // What the phases walk: rebuilt between phases, so a system made during a phase (lazily, by
+    // game code) joins at the next phase instead of shifting the list under the walk.
+    IEngineSystem[] phaseSystems = Array.Empty<IEngineSystem>();
+    bool systemsChanged;
 
     public ExceptionPolicy ExceptionPolicy = ExceptionPolicy.Rethrow;
     public bool QuitRequested { get; internal set; }
@@ -91,6 +95,17 @@ public sealed partial class Engine
         var sorted = systems.OrderBy(x => x.Order).ToList();
         systems.Clear();
         systems.AddRange(sorted);
+        systemsChanged = true;
+    }
+
+    IEngineSystem[] PhaseSystems()
+    {
+        if (systemsChanged)
+        {
+            phaseSystems = systems.ToArray();
+            systemsChanged = false;
+        }
+        return phaseSystems;
     }
 
     /// <summary>
@@ -116,7 +131,7 @@ public sealed partial class Engine
     public void Frame(double unscaledDt)
     {
         Clock.BeginFrame(unscaledDt);
-        for (int i = 0; i < systems.Count; i++) systems[i].FrameStart();
+        foreach (var sys in PhaseSystems()) sys.FrameStart();
 
         Lifecycle.FlushStarts();
         int steps = Clock.TakeFixedSteps();
@@ -125,7 +140,7 @@ public sealed partial class Engine
             Clock.BeginFixedStep();
             Lifecycle.RunFixedUpdate();
             float dt = Clock.FixedDeltaTime;
-            for (int i = 0; i < systems.Count; i++) systems[i].PhysicsStep(dt);
+            foreach (var sys in PhaseSystems()) sys.PhysicsStep(dt);
             Routines.Resume(WaitKind.FixedStep);
             Clock.EndFixedStep();
             Lifecycle.FlushStarts();
@@ -135,7 +150,7 @@ public sealed partial class Engine
         Lifecycle.RunUpdate();
         Routines.Resume(WaitKind.Frame);
         Scheduler.Run();
-        for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate();
+        foreach (var sys in PhaseSystems()) sys.AfterUpdate();
 
         Lifecycle.FlushStarts();
         Lifecycle.RunLateUpdate();
@@ -143,7 +158,7 @@ public sealed partial class Engine
 
         Scenes.ProcessLoads();
         Destruction.Process();
-        for (int i = 0; i < systems.Count; i++) systems[i].FrameEnd();
+        foreach (var sys in PhaseSystems()) sys.FrameEnd();
         Clock.EndFrame();
     }
 
