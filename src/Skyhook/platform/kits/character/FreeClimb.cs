@@ -47,13 +47,21 @@ public sealed class FreeClimb : Behaviour
         if (IsClimbing) ExitClimb();
     }
 
+    // Seconds after a jump during which running into a climbable wall grabs it.
+    float grabWindow;
+
     protected override void Update()
     {
-        if (!IsClimbing && ClimbOnJump && hero is { ReadInput: true, IsSwimming: false } && Input.GetButtonDown(KeyBindings.Jump)
-            && hero.MoveInput.Y > 0.3f)
-            EnterClimb();
-        else if (IsClimbing && !IsClimbingOver && hero is { ReadInput: true } && Input.GetButtonDown(KeyBindings.Jump))
-            ExitClimb(jumpOff: true);
+        if (hero is not { ReadInput: true } || !Input.GetButtonDown(KeyBindings.Jump)) return;
+        if (IsClimbing)
+        {
+            if (!IsClimbingOver) ExitClimb(jumpOff: true);
+        }
+        else if (ClimbOnJump && !hero.IsSwimming && hero.MoveInput.Y > 0.3f)
+        {
+            // Close enough to grab now, or keep looking while the jump carries us to the wall.
+            if (!EnterClimb()) grabWindow = 1f;
+        }
     }
 
     /// <summary>Grabs the climbable wall in front of the hero, if there is one within reach.</summary>
@@ -77,6 +85,7 @@ public sealed class FreeClimb : Behaviour
     /// <summary>Lets go. With <paramref name="jumpOff"/> the hero pushes away from the wall.</summary>
     public void ExitClimb(bool jumpOff = false)
     {
+        grabWindow = 0f;
         if (!IsClimbing) return;
         IsClimbing = false;
         IsClimbingOver = false;
@@ -93,6 +102,11 @@ public sealed class FreeClimb : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (!IsClimbing && grabWindow > 0f)
+        {
+            grabWindow -= Time.FixedDeltaTime;
+            if (hero is { IsGrounded: false, MoveInput.Y: > 0.3f } && EnterClimb()) grabWindow = 0f;
+        }
         if (!IsClimbing || IsClimbingOver || body is null) return;
         float dt = Time.FixedDeltaTime;
         var input = hero?.MoveInput ?? Vector2.Zero;
