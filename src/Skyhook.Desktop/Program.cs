@@ -70,9 +70,5 @@ public static class Program
         }
     }
 
-    static int RunWindow(HostOptions options, TextWriter stdout, TextWriter stderr)
-    {
-        stderr.WriteLine("skyhook: the window front end is not built yet; use --headless");
-        return 4;
-    }
+    static int RunWindow(HostOptions options, TextWriter stdout, TextWriter stderr) => WindowHost.Run(options, stdout, stderr);
 }

@@ -10,5 +10,8 @@ public static class GameScenes
     public static void RegisterAll(SceneRuntime scenes)
     {
         scenes.Register(MainMenu, MainMenuScene.Build);
+        scenes.Register("Showcase", ShowcaseScene.Build);
+        scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
     }
 }

@@ -1,0 +1,324 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyhook.Platform;
+using SkyCamera = Skyhook.Platform.Camera;
+using SkyMaterial = Skyhook.Platform.Material;
+using SkyMesh = Skyhook.Platform.Mesh;
+
+namespace Skyhook.Desktop;
+
+/// <summary>
+/// Draws the 3D view of a <see cref="RenderWorld"/> with the main camera: the sky, every visible mesh
+/// renderer in instanced batches (one per mesh part and material; nearest first inside a batch so
+/// the depth test throws away hidden pixels before shading), lines, see-through meshes, then
+/// particles. Culling uses the same frustum maths as the headless visibility query.
+/// Nothing in <see cref="Draw"/> allocates once every mesh, texture and batch has been seen.
+/// </summary>
+internal sealed unsafe partial class SceneDrawer : IDisposable
+{
+    sealed class Batch
+    {
+        public required RlMeshRef Mesh;
+        public required SkyMaterial Material;
+        public Matrix4x4[] Matrices = new Matrix4x4[8];
+        public float[] Keys = new float[8];
+        public int Count;
+        public float Nearest;
+
+        public void Add(in Matrix4x4 model, float distanceSq)
+        {
+            if (Count == Matrices.Length)
+            {
+                Array.Resize(ref Matrices, Count * 2);
+                Array.Resize(ref Keys, Count * 2);
+            }
+            Matrices[Count] = model;
+            Keys[Count] = distanceSq;
+            if (Count == 0 || distanceSq < Nearest) Nearest = distanceSq;
+            Count++;
+        }
+    }
+
+    /// <summary>One Raylib mesh of a <see cref="GpuMesh"/>: which upload and which part.</summary>
+    readonly record struct RlMeshRef(GpuMesh Owner, int Part);
+
+    /// <summary>What a renderer was last sorted into; rebuilt when its mesh or materials change.</summary>
+    sealed class RendererState
+    {
+        public SkyMesh? Mesh;
+        public int MeshVersion;
+        public GpuMesh? Gpu;
+        public SkyMaterial[] Materials = [];
+        public Batch?[] Batches = [];
+    }
+
+    readonly GpuResources gpu;
+    readonly Shader shader;
+    Raylib_cs.Material rlMaterial;
+    readonly Locations loc;
+    readonly List<Batch> batches = new();
+    readonly Dictionary<(GpuMesh, int, SkyMaterial), Batch> batchByKey = new();
+    readonly List<Batch> opaque = new(), transparent = new();
+    readonly Comparison<Batch> nearestFirst = (a, b) => a.Nearest.CompareTo(b.Nearest);
+    readonly Comparison<Batch> farthestFirst = (a, b) => b.Nearest.CompareTo(a.Nearest);
+    readonly Vector4[] pointPos = new Vector4[Shaders.MaxPointLights];
+    readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
+    Camera3D glCamera;
+    Vector3 eye;
+
+    /// <summary>Mesh renderers drawn last frame (after culling) and instanced draw calls made.</summary>
+    public int DrawnRenderers { get; private set; }
+    public int DrawCalls { get; private set; }
+    public int VerticesDrawn { get; private set; }
+    public int TrianglesDrawn { get; private set; }
+
+    struct Locations
+    {
+        public int UvTransform, UvMetric, ViewPos, SunDir, SunColor, AmbientSky, AmbientGround, FogColor, FogRange,
+            MatParams, PointCount, PointPos, PointColor;
+    }
+
+    public SceneDrawer(GpuResources gpu)
+    {
+        this.gpu = gpu;
+        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("the lit shader did not compile (see the log)");
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        shader.Locs[(int)ShaderLocationIndex.VertexColor] = Raylib.GetShaderLocationAttrib(shader, "vertexColor");
+        loc = new Locations
+        {
+            UvTransform = Raylib.GetShaderLocation(shader, "uvTransform"),
+            UvMetric = Raylib.GetShaderLocation(shader, "uvMetric"),
+            ViewPos = Raylib.GetShaderLocation(shader, "viewPos"),
+            SunDir = Raylib.GetShaderLocation(shader, "sunDir"),
+            SunColor = Raylib.GetShaderLocation(shader, "sunColor"),
+            AmbientSky = Raylib.GetShaderLocation(shader, "ambientSky"),
+            AmbientGround = Raylib.GetShaderLocation(shader, "ambientGround"),
+            FogColor = Raylib.GetShaderLocation(shader, "fogColor"),
+            FogRange = Raylib.GetShaderLocation(shader, "fogRange"),
+            MatParams = Raylib.GetShaderLocation(shader, "matParams"),
+            PointCount = Raylib.GetShaderLocation(shader, "pointCount"),
+            PointPos = Raylib.GetShaderLocation(shader, "pointPos"),
+            PointColor = Raylib.GetShaderLocation(shader, "pointColor"),
+        };
+        rlMaterial = Raylib.LoadMaterialDefault();
+        rlMaterial.Shader = shader;
+        InitEffects();
+    }
+
+    public void Draw(RenderWorld world)
+    {
+        DrawnRenderers = 0;
+        DrawCalls = 0;
+        VerticesDrawn = TrianglesDrawn = 0;
+        var cam = world.MainCamera;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 20, 255));
+            return;
+        }
+        var env = world.Environment;
+        DrawSky(cam, env, world);
+
+        Rlgl.SetClipPlanes(MathF.Max(0.01f, cam.NearClip), MathF.Max(cam.NearClip + 0.1f, cam.FarClip));
+        glCamera = Gl.Camera(cam);
+        eye = cam.Transform.Position;
+        Raylib.BeginMode3D(glCamera);
+        SetFrameUniforms(world, env);
+        Collect(world, cam);
+
+        // Solid things without blending: nothing to read back per pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        foreach (var b in opaque) DrawBatch(b);
+        Rlgl.EnableColorBlend();
+
+        DrawLines(world, cam);
+
+        if (transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var b in transparent) DrawBatch(b);
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawParticles(world, cam, env);
+        Raylib.EndMode3D();
+    }
+
+    void SetFrameUniforms(RenderWorld world, RenderEnvironment env)
+    {
+        SetVec3(loc.ViewPos, Gl.Point(eye));
+        var sun = world.Sun;
+        var sunDir = sun is null ? new Vector3(0f, -1f, 0f) : Vector3.Normalize(sun.Direction);
+        SetVec3(loc.SunDir, Gl.Direction(sunDir));
+        SetVec3(loc.SunColor, sun is null ? Vector3.Zero : Gl.Rgb(sun.Color) * sun.Intensity);
+        SetVec3(loc.AmbientSky, Gl.Rgb(env.AmbientSky));
+        SetVec3(loc.AmbientGround, Gl.Rgb(env.AmbientGround));
+        SetVec3(loc.FogColor, Gl.Rgb(env.FogColor));
+        var fog = env.Fog ? new Vector2(env.FogStart, 1f / MathF.Max(1f, env.FogEnd - env.FogStart)) : Vector2.Zero;
+        Raylib.SetShaderValue(shader, loc.FogRange, fog, ShaderUniformDataType.Vec2);
+
+        // The nearest few enabled point lights.
+        int n = 0;
+        var lights = world.Lights.Items;
+        for (int i = 0; i < world.Lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.Enabled || l.Type != LightType.Point || l.Intensity <= 0f) continue;
+            var p = l.Transform.Position;
+            float d = Vector3.DistanceSquared(p, eye);
+            var entry = new Vector4(Gl.Point(p), MathF.Max(0.01f, l.Range));
+            var colour = Gl.Rgb(l.Color) * l.Intensity;
+            if (n < Shaders.MaxPointLights)
+            {
+                pointPos[n] = entry;
+                pointColor[n] = colour;
+                n++;
+                continue;
+            }
+            // Replace the farthest kept one if this is nearer.
+            int far = 0;
+            for (int k = 1; k < n; k++)
+                if (DistSq(pointPos[k]) > DistSq(pointPos[far])) far = k;
+            if (d < DistSq(pointPos[far]))
+            {
+                pointPos[far] = entry;
+                pointColor[far] = colour;
+            }
+        }
+        Raylib.SetShaderValue(shader, loc.PointCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            fixed (Vector4* pp = pointPos) Raylib.SetShaderValueV(shader, loc.PointPos, pp, ShaderUniformDataType.Vec4, n);
+            fixed (Vector3* pc = pointColor) Raylib.SetShaderValueV(shader, loc.PointColor, pc, ShaderUniformDataType.Vec3, n);
+        }
+    }
+
+    float DistSq(Vector4 glPoint) => Vector3.DistanceSquared(Gl.Point(new Vector3(glPoint.X, glPoint.Y, glPoint.Z)), eye);
+
+    void SetVec3(int location, Vector3 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec3);
+
+    void Collect(RenderWorld world, SkyCamera cam)
+    {
+        foreach (var b in batches) b.Count = 0;
+        var frustum = cam.GetFrustum(world.Aspect);
+        var list = world.Meshes.Items;
+        int mask = cam.CullingMask;
+        // Past the end of the fog everything is fog colour: not worth a vertex.
+        var env = world.Environment;
+        float fogEndSq = env.Fog ? env.FogEnd * env.FogEnd : float.PositiveInfinity;
+        for (int i = 0; i < world.Meshes.Count; i++)
+        {
+            var r = list[i];
+            if (!r.Enabled || r.Mesh is null || r.MaterialCount == 0) continue;
+            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var bounds = r.Bounds;
+            float nearSq = DistanceSq(bounds, eye);
+            if (nearSq > fogEndSq) continue;
+            if (r.CullDistance > 0f && nearSq > r.CullDistance * r.CullDistance) continue;
+            if (!frustum.Intersects(bounds)) continue;
+            var state = StateOf(r);
+            var model = Gl.Model(r.WorldMatrix);
+            float d = Vector3.DistanceSquared(bounds.Center, eye);
+            for (int s = 0; s < state.Batches.Length; s++) state.Batches[s]?.Add(model, d);
+            DrawnRenderers++;
+        }
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var b in batches)
+        {
+            if (b.Count == 0) continue;
+            if (b.Material.Transparent) transparent.Add(b);
+            else opaque.Add(b);
+        }
+        opaque.Sort(nearestFirst);
+        transparent.Sort(farthestFirst);
+    }
+
+    /// <summary>Squared distance from <paramref name="p"/> to the nearest point of the box.</summary>
+    static float DistanceSq(in Bounds b, Vector3 p)
+    {
+        var d = Vector3.Max(Vector3.Abs(p - b.Center) - b.Extents, Vector3.Zero);
+        return d.LengthSquared();
+    }
+
+    RendererState StateOf(MeshRenderer r)
+    {
+        var state = r.BackendState as RendererState;
+        var mesh = r.Mesh!;
+        var slots = r.MaterialSlots;
+        if (state is not null && ReferenceEquals(state.Mesh, mesh) && state.MeshVersion == mesh.Version &&
+            SameMaterials(state, r, mesh.SubMeshCount))
+            return state;
+        state ??= new RendererState();
+        state.Mesh = mesh;
+        state.MeshVersion = mesh.Version;
+        state.Gpu = gpu.Get(mesh);
+        state.Materials = slots.ToArray();
+        state.Batches = new Batch?[mesh.SubMeshCount];
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            if (state.Gpu.Parts[s].VaoId == 0) continue;
+            var m = r.MaterialFor(s)!;
+            var key = (state.Gpu, s, m);
+            if (!batchByKey.TryGetValue(key, out var batch))
+            {
+                batch = new Batch { Mesh = new RlMeshRef(state.Gpu, s), Material = m };
+                batchByKey[key] = batch;
+                batches.Add(batch);
+            }
+            state.Batches[s] = batch;
+        }
+        r.BackendState = state;
+        return state;
+    }
+
+    static bool SameMaterials(RendererState state, MeshRenderer r, int subMeshes)
+    {
+        var slots = r.MaterialSlots;
+        if (slots.Length != state.Materials.Length) return false;
+        for (int i = 0; i < slots.Length; i++)
+            if (!ReferenceEquals(slots[i], state.Materials[i])) return false;
+        return state.Batches.Length == subMeshes;
+    }
+
+    void DrawBatch(Batch b)
+    {
+        var m = b.Material;
+        if (!m.Transparent && b.Count > 1) Array.Sort(b.Keys, b.Matrices, 0, b.Count);
+        else if (m.Transparent && b.Count > 1)
+        {
+            // Farthest first for blending: sort nearest first, then walk it backwards below.
+            Array.Sort(b.Keys, b.Matrices, 0, b.Count);
+            Array.Reverse(b.Matrices, 0, b.Count);
+        }
+        var scale = m.MainTextureScale;
+        var offset = m.MainTextureOffset;
+        Raylib.SetShaderValue(shader, loc.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, loc.UvMetric,
+            new Vector3(m.UvMode == UvMode.Metric ? 1f : 0f, MathF.Max(0.01f, m.TileMetres.X), MathF.Max(0.01f, m.TileMetres.Y)),
+            ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, loc.MatParams,
+            new Vector4(m.Emission, m.Unlit ? 1f : 0f, m.Transparent ? 1f : 0f, m.GroundShade ? 1f : 0f), ShaderUniformDataType.Vec4);
+        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.MainTexture);
+        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.Rgba(m.Color);
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        var rm = b.Mesh.Owner.Parts[b.Mesh.Part];
+        Raylib.DrawMeshInstanced(rm, rlMaterial, b.Matrices, b.Count);
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        VerticesDrawn += rm.VertexCount * b.Count;
+        TrianglesDrawn += rm.TriangleCount * b.Count;
+    }
+
+    public void Dispose()
+    {
+        DisposeEffects();
+        // The material's texture slot points at cached textures; give it back empty before unloading.
+        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        Raylib.UnloadMaterial(rlMaterial); // also unloads the shader
+    }
+}

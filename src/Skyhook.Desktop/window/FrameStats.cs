@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Skyhook.Desktop;
+
+/// <summary>
+/// Frame times of a window run, for <c>--stats</c>. A frame's time is the work of one frame —
+/// input, simulation, drawing and presenting — without the wait that paces frames to the display
+/// rate, so the figure shows how much headroom there is.
+/// </summary>
+internal sealed class FrameStats
+{
+    double[] samples = new double[1 << 14];
+    int count;
+
+    public int Count => count;
+
+    public void Add(double milliseconds)
+    {
+        if (count == samples.Length) Array.Resize(ref samples, count * 2);
+        samples[count++] = milliseconds;
+    }
+
+    public double Percentile(double p)
+    {
+        if (count == 0) return 0;
+        var sorted = samples[..count];
+        Array.Sort(sorted);
+        double rank = p * (count - 1);
+        int lo = (int)Math.Floor(rank), hi = (int)Math.Ceiling(rank);
+        return sorted[lo] + (sorted[hi] - sorted[lo]) * (rank - lo);
+    }
+
+    public string Line() => string.Create(CultureInfo.InvariantCulture,
+        $"stats frames={count} median_frame_ms={Percentile(0.5):0.00} p95_frame_ms={Percentile(0.95):0.00}");
+}

@@ -1,0 +1,48 @@
+using Raylib_cs;
+using Skyhook.Platform;
+
+namespace Skyhook.Desktop;
+
+/// <summary>What the window does around each engine frame: feeds input before it, draws the 3D view
+/// and then the interface over it after it. Owns the GPU-side caches and fonts; dispose before the
+/// window closes.</summary>
+internal sealed class WindowFrame : IDisposable
+{
+    readonly GpuResources gpu = new();
+    readonly SceneDrawer scene;
+    readonly InterfaceDrawer ui = new();
+    readonly RaylibInput input = new();
+
+    public WindowFrame()
+    {
+        scene = new SceneDrawer(gpu);
+    }
+
+    public void FeedInput()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        RenderWorld.Current.SetScreenSize(w, h);
+        input.Feed(w, h);
+    }
+
+    public void Draw()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var world = RenderWorld.Current;
+        world.SetScreenSize(w, h);
+        scene.Draw(world);
+        ui.Draw(UiSystem.Current.BuildDrawList(), w, h);
+    }
+
+    public string Describe() =>
+        $"last frame drew {scene.DrawnRenderers} mesh renderers in {scene.DrawCalls} instanced calls " +
+        $"({scene.VerticesDrawn} vertices, {scene.TrianglesDrawn} triangles); {gpu.MeshUploads} meshes and {gpu.TextureUploads} textures uploaded; " +
+        (ui.HasTrueTypeFont ? "TrueType font" : "built-in font");
+
+    public void Dispose()
+    {
+        ui.Dispose();
+        scene.Dispose();
+        gpu.Dispose();
+    }
+}

@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Skyhook.Platform;
+
+namespace Skyhook.Desktop;
+
+/// <summary>
+/// The game in a window: checks for a display, opens a resizable 1280×720 window (or the size asked
+/// for), boots the game and runs frames — input in, one engine frame of the real time that passed,
+/// the 3D view and the interface drawn, screenshots saved — until the game or the script ends or the
+/// window is closed. F11 or Alt+Enter toggle full screen, F12 saves a screenshot into the data
+/// folder; Escape belongs to the game and does not close the window.
+/// Exit codes as on the command line: 0, 1 crash, 2 unreadable script, 3 script error, 4 no display.
+/// </summary>
+public static class WindowHost
+{
+    const double FramePeriod = 1.0 / 60.0;
+    // Frames measured for the allocation figure, after the first ones warm the caches.
+    const int AllocWarmup = 60, AllocFrames = 300;
+
+    public static int Run(HostOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var problem = DisplayProbe.Problem();
+        if (problem is not null)
+        {
+            stderr.WriteLine($"skyhook: cannot open a window: {problem}");
+            return 4;
+        }
+
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), "Skyhook");
+        if (!Raylib.IsWindowReady())
+        {
+            stderr.WriteLine("skyhook: cannot open a window: OpenGL 3.3 context could not be created");
+            return 4;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        // Sounds take a moment to synthesise; make them on worker threads while the game boots.
+        var warm = Task.Run(SoundLibrary.Warm);
+        RaylibAudio? audio = RaylibAudio.TryOpen();
+
+        GameHost host;
+        try
+        {
+            host = GameHost.Boot(options, stdout, hasWindow: true, Skyhook.Scenes.GameScenes.RegisterAll);
+        }
+        catch (ScriptException e) when (e.Line > 0)
+        {
+            Close(audio);
+            stdout.WriteLine($"script error: line {e.Line}: {e.Message}");
+            return 3;
+        }
+        catch (Exception e) when (e is ScriptException or ArgumentException)
+        {
+            Close(audio);
+            stderr.WriteLine($"skyhook: {e.Message}");
+            return 2;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "starting the window run");
+            Close(audio);
+            stderr.WriteLine($"skyhook: crashed: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
+
+        if (audio is not null) AudioSystem.UseBackend(audio);
+        else Log.Info("No sound device: the game runs silent (sounds are still recorded as played).");
+
+        var stats = new FrameStats();
+        int exit;
+        try
+        {
+            exit = Loop(host, stats, options);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "window run");
+            stderr.WriteLine($"skyhook: crashed: {e.GetType().Name}: {e.Message}");
+            exit = 1;
+        }
+        finally
+        {
+            try { host.Shutdown(); }
+            catch (Exception e) { Log.Exception(e, "shutting down"); }
+            AudioSystem.UseBackend(new NullAudioBackend());
+            warm.Wait();
+            Close(audio);
+        }
+        if (options.Stats) stdout.WriteLine(stats.Line());
+        return exit;
+    }
+
+    static void Close(RaylibAudio? audio)
+    {
+        audio?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    static int Loop(GameHost host, FrameStats stats, HostOptions options)
+    {
+        using var frame = new WindowFrame();
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds, next = last;
+        long allocDraw = 0, allocFrame = 0;
+        int n = 0;
+        bool closed = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) { closed = true; break; }
+            double start = clock.Elapsed.TotalSeconds;
+            double dt = n == 0 ? FramePeriod : start - last;
+            last = start;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+
+            frame.FeedInput();
+            bool running = host.Frame(dt);
+            if (running) WindowKeys(host);
+            if (!running && host.PendingScreenshot is null) break;
+
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            Raylib.BeginDrawing();
+            frame.Draw();
+            if (host.PendingScreenshot is { } path)
+            {
+                Screenshot.Save(path);
+                host.PendingScreenshot = null;
+            }
+            long a2 = GC.GetAllocatedBytesForCurrentThread();
+            Raylib.EndDrawing();
+            if (!running) break;
+
+            n++;
+            if (n > AllocWarmup && n <= AllocWarmup + AllocFrames)
+            {
+                allocDraw += a2 - a1;
+                allocFrame += a2 - a0;
+                if (n == AllocWarmup + AllocFrames)
+                    Log.Info(string.Create(CultureInfo.InvariantCulture,
+                        $"window: over {AllocFrames} frames the draw loop allocated {allocDraw} bytes ({allocDraw / (double)AllocFrames:0.#} per frame), the whole frame {allocFrame / (double)AllocFrames:0.#} per frame"));
+            }
+            stats.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+            next = Math.Max(next + FramePeriod, clock.Elapsed.TotalSeconds - FramePeriod);
+            Pace(clock, next);
+        }
+        if (options.Stats) Log.Info($"window: {frame.Describe()}");
+        return closed && !host.Finished ? 0 : host.ExitCode;
+    }
+
+    /// <summary>Window keys, read from the frame's latched input (so a script's key presses work
+    /// them too): F11 or Alt+Enter toggle full screen, F12 saves a screenshot this frame.</summary>
+    static void WindowKeys(GameHost host)
+    {
+        bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+        if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Return)))
+            Raylib.ToggleBorderlessWindowed();
+        if (Input.GetKeyDown(Key.F12) && host.PendingScreenshot is null)
+        {
+            var name = $"skyhook-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
+            host.PendingScreenshot = Path.Combine(DataPaths.ScreenshotsDir, name);
+        }
+    }
+
+    static void Pace(Stopwatch clock, double until)
+    {
+        double wait = until - clock.Elapsed.TotalSeconds;
+        if (wait > 0.002) Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
+        while (clock.Elapsed.TotalSeconds < until) Thread.SpinWait(50);
+    }
+}
+
+/// <summary>Saves what is on screen, inside the frame, before it is presented.</summary>
+internal static class Screenshot
+{
+    public static bool Save(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase))
+                full += ".png"; // Raylib picks the format by extension; PNG is what we write
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"screenshot saved: {full}");
+            else Log.Error($"screenshot could not be written to {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+}
