@@ -4,11 +4,11 @@ using Skyhook.Platform;
 namespace Skyhook.Scenes;
 
 /// <summary>
-/// Every generated model on one square for looking at them: the hero held in a dozen poses of his
-/// animator, the city's people, and all the vehicles. The camera tours fixed viewpoints, one every
-/// <see cref="ModelGalleryTour.SecondsPerView"/> seconds (overview, the poses, a close-up, the
-/// people, the vehicles from the front and the back, then a game-camera view), so scripted
-/// screenshots at known times show each.
+/// Every generated model on one square for looking at them: the hero held in sixteen states of his
+/// own animator, the city's people in their motions, every vehicle, a re-dressed hero and car, and a
+/// street with the running hero, traffic and walkers seen from the chase camera. The camera tours
+/// fixed viewpoints, one every <see cref="ModelGalleryTour.SecondsPerView"/> real seconds (the
+/// tour's list names them; each change is logged), so scripted screenshots at known times show each.
 /// </summary>
 public static class ModelGalleryScene
 {
@@ -32,7 +32,7 @@ public static class ModelGalleryScene
         camera.FarClip = 400f;
         yield return 0.2f;
 
-        // Row 1 (z = 0): hero poses, 2.2 m apart; swimming and flying get a little more room.
+        // Row 1 (z = 0): hero poses, 2.2 m apart, turned to show three quarters; the airborne ones lifted.
         for (int i = 0; i < heroPoses.Length; i++)
         {
             var (state, t) = heroPoses[i];
@@ -216,10 +216,10 @@ public sealed class ModelGalleryTour : Behaviour
         float h0 = ModelGalleryScene.HeroX(0), h1 = ModelGalleryScene.HeroX(-1);
         list.Add(("hero close-up", new((h0 + h1) * 0.5f, 1.5f, 3.4f), new((h0 + h1) * 0.5f, 1.0f, 0f), 45f));
         list.Add(("hero from behind", new(h0 + 1.4f, 1.9f, -2.6f), new(h0, 1.1f, 0f), 45f));
-        for (int g = 0; g < 2; g++)
+        for (int g = 0; g < 3; g++)
         {
-            float x = ModelGalleryScene.PersonX(9 * g + 4f);
-            list.Add(($"people {9 * g + 1}-{9 * g + 9}", new(x, 1.9f, 3.2f), new(x, 0.9f, -5f), 62f));
+            float x = ModelGalleryScene.PersonX(6 * g + 2.5f);
+            list.Add(($"people {6 * g + 1}-{6 * g + 6}", new(x, 1.7f, -0.8f), new(x, 0.95f, -5f), 62f));
         }
         float f = ModelGalleryScene.PersonX(1.5f);
         list.Add(("faces", new(f, 1.6f, -2.6f), new(f, 1.5f, -5f), 45f));
@@ -227,6 +227,10 @@ public sealed class ModelGalleryTour : Behaviour
         list.Add(("faces 2", new(b, 1.6f, -2.6f), new(b, 1.5f, -5f), 45f));
         list.Add(("vehicles 1-5", new(ModelGalleryScene.VehicleX(2), 3.0f, -1.5f), new(ModelGalleryScene.VehicleX(2), 0.6f, -13f), 62f));
         list.Add(("vehicles 5-9", new(ModelGalleryScene.VehicleX(6), 3.0f, -1.5f), new(ModelGalleryScene.VehicleX(6), 0.6f, -13f), 62f));
+        float sx = ModelGalleryScene.VehicleX(0), tx = ModelGalleryScene.VehicleX(3), ax = ModelGalleryScene.VehicleX(4);
+        list.Add(("sports car close", new(sx + 4.2f, 1.7f, -9.2f), new(sx, 0.6f, -13f), 50f));
+        list.Add(("taxi close", new(tx + 4.2f, 1.9f, -9.4f), new(tx, 0.7f, -13f), 50f));
+        list.Add(("ambulance and police close", new(ax + 6.5f, 2.4f, -6.5f), new(ax + 2.5f, 1.0f, -13f), 55f));
         list.Add(("vehicles behind", new(-2f, 3.6f, -24f), new(-2f, 0.6f, -13f), 70f));
         float m = ModelGalleryScene.VehicleX(7);
         list.Add(("motorbike and jeep", new(m + 1.5f, 1.6f, -9.5f), new(m - 1.5f, 0.7f, -13f), 50f));

@@ -13,7 +13,9 @@ internal static partial class HumanoidModel
             float Front(float y) => s.Z * 0.5f * (0.9f + 0.1f * y / s.Y);
             float Side(float y) => s.X * 0.5f * (0.84f + 0.16f * y / s.Y);
             b.Paint(PaintSlot.Skin);
-            b.Bevel(new(0, s.Y * 0.5f, 0), new(s.X * 0.84f, s.Y, s.Z * 0.9f), 0.055f, topX: 1f / 0.84f, topZ: 1f / 0.9f);
+            b.Bevel(new(0, s.Y * 0.5f, 0), new(s.X * 0.84f, s.Y, s.Z * 0.9f), 0.045f, topX: 1f / 0.84f, topZ: 1f / 0.9f);
+            // The chin: a small forward block so the underside of the jaw stays out of sight.
+            b.Bevel(new(0, s.Y * 0.12f, Front(s.Y * 0.12f) - 0.03f), new(s.X * 0.5f, s.Y * 0.16f, 0.07f), 0.02f, topX: 1.2f);
             b.Bevel(new(0, s.Y * 0.44f, Front(s.Y * 0.44f) + 0.012f), new(0.032f, 0.05f, 0.035f), 0.01f, topZ: 0.5f, topShiftZ: -0.01f);
             b.Bevel(new(-Side(s.Y * 0.5f), s.Y * 0.5f, -0.005f), new(0.03f, 0.06f, 0.045f), 0.01f);
             b.Bevel(new(Side(s.Y * 0.5f), s.Y * 0.5f, -0.005f), new(0.03f, 0.06f, 0.045f), 0.01f);
@@ -56,7 +58,7 @@ internal static partial class HumanoidModel
         switch (o.Hair)
         {
             case HairStyle.Long:
-                b.Bevel(new(0, s.Y * 0.28f, -s.Z * 0.32f), new(s.X + 0.04f, s.Y * 0.95f, 0.1f), 0.035f, topX: 0.95f);
+                b.Bevel(new(0, s.Y * 0.3f, -s.Z * 0.34f), new(s.X * 0.9f + 0.02f, s.Y * 0.95f, 0.085f), 0.03f, topX: 1.08f);
                 b.Bevel(new(-s.X * 0.5f, s.Y * 0.4f, -0.01f), new(0.035f, s.Y * 0.6f, s.Z * 0.5f), 0.012f);
                 b.Bevel(new(s.X * 0.5f, s.Y * 0.4f, -0.01f), new(0.035f, s.Y * 0.6f, s.Z * 0.5f), 0.012f);
                 break;

@@ -113,7 +113,7 @@ internal static partial class HumanoidModel
             {
                 case TopStyle.TShirt:
                     b.Paint(PaintSlot.Body).Sphere(new(0, -0.005f, 0), r + 0.01f, 8, 4);
-                    b.Bevel(new(0, -0.075f, 0), new(2 * r + 0.03f, 0.15f, 2 * r + 0.03f), 0.02f, topX: 1.05f, topZ: 1.05f);
+                    b.Bevel(new(0, -0.08f, 0), new(2 * r + 0.03f, 0.14f, 2 * r + 0.03f), 0.02f, topX: 0.85f, topZ: 0.85f);
                     b.Paint(PaintSlot.Skin).Limb(new(0, -0.1f, 0), p.UpperArm - 0.1f, r, r * 0.9f, 7);
                     break;
                 case TopStyle.Bare:

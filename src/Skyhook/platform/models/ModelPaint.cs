@@ -23,7 +23,7 @@ public enum PaintSlot
     Taillight,
     /// <summary>Glowing: the red and the blue half of a light bar.</summary>
     SirenRed, SirenBlue,
-    /// <summary>A two-colour checker (taxi band) in the accent colour and black, 5 cm squares.</summary>
+    /// <summary>Black and white checks of 5 cm (the taxi's band). Keep this one last: it sets the slot count.</summary>
     Checker,
 }
 

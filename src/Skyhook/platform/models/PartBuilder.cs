@@ -253,9 +253,9 @@ internal sealed class PartBuilder
     /// tip, a zero bevel) are dropped, and so is a polygon with no area left.</summary>
     void EmitPoly(Vector3 solidCentre)
     {
-        for (int i = poly.Count - 1; i > 0 && poly.Count > 0; i--)
+        // Drop each corner that repeats the one after it (wrapping round to the first).
+        for (int i = poly.Count - 1; i >= 0 && poly.Count > 1; i--)
             if (Vector3.DistanceSquared(poly[i], poly[(i + 1) % poly.Count]) < 1e-12f) poly.RemoveAt(i);
-        if (poly.Count >= 2 && Vector3.DistanceSquared(poly[0], poly[^1]) < 1e-12f) poly.RemoveAt(poly.Count - 1);
         if (poly.Count < 3) return;
         var c = Vector3.Zero;
         foreach (var p in poly) c += p;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Skyhook.Platform;
 
 public static partial class PoseLibrary
@@ -79,22 +77,23 @@ public static partial class PoseLibrary
             .Key(0.5f, drive)
             .Key(0.75f, drive.Clone().Set(Bone.UpperArmL, -55, 0, 10).Set(Bone.UpperArmR, -70, 0, -2).Set(Bone.Torso, -4, 0, -3)));
 
-        // Ground rolls: a tucked ball turning a full forward turn about the hips.
+        // Ground rolls: a tucked ball turning a full forward turn about the hips, staying over the
+        // pivot (the body's own movement carries it along), so the end meets the idle without a slide.
         var tuck = new Pose().Set(Bone.Torso, 40).Set(Bone.Head, 30).Both(Bone.UpperArmR, -70, 0, 10).Both(Bone.LowerArmR, -100)
             .Both(Bone.UpperLegR, -120, 0, 6).Both(Bone.LowerLegR, 140).Both(Bone.FootR, 20);
         Add(new PoseClip("roll", loop: false)
             .Key(0f, Stand())
             .Key(0.15f, tuck.Clone().Set(Bone.Pelvis, 30).Offset(0, -0.45f, 0.1f))
-            .Key(0.45f, tuck.Clone().Set(Bone.Pelvis, 180, 0, 0).Offset(0, -0.45f, 0.45f))
-            .Key(0.72f, tuck.Clone().Set(Bone.Pelvis, 330).Offset(0, -0.4f, 0.75f))
-            .Key(1f, Stand().Set(Bone.Pelvis, 360).Offset(0, 0, 0.8f)));
+            .Key(0.45f, tuck.Clone().Set(Bone.Pelvis, 180, 0, 0).Offset(0, -0.45f, 0.15f))
+            .Key(0.72f, tuck.Clone().Set(Bone.Pelvis, 330).Offset(0, -0.4f, 0.1f))
+            .Key(1f, Stand().Set(Bone.Pelvis, 360)));
         Add(new PoseClip("RollFall", loop: false)
             .Key(0f, tuck.Clone().Set(Bone.Pelvis, 10).Both(Bone.UpperArmR, -40, 0, 40).Offset(0, -0.2f))
-            .Key(0.35f, tuck.Clone().Set(Bone.Pelvis, 170).Offset(0, -0.5f, 0.4f))
-            .Key(0.6f, tuck.Clone().Set(Bone.Pelvis, 345).Offset(0, -0.45f, 0.7f))
+            .Key(0.35f, tuck.Clone().Set(Bone.Pelvis, 170).Offset(0, -0.5f, 0.15f))
+            .Key(0.6f, tuck.Clone().Set(Bone.Pelvis, 345).Offset(0, -0.45f, 0.1f))
             .Key(0.8f, Stand().Set(Bone.Pelvis, 360).Set(Bone.Torso, 25).Both(Bone.UpperLegR, -50).Both(Bone.LowerLegR, 90)
-                .Both(Bone.FootR, -40).Offset(0, -0.3f, 0.8f))
-            .Key(1f, Stand().Set(Bone.Pelvis, 360).Offset(0, 0, 0.8f)));
+                .Both(Bone.FootR, -40).Offset(0, -0.3f, 0.05f))
+            .Key(1f, Stand().Set(Bone.Pelvis, 360)));
 
         // Lifting a car overhead, stopping one with both hands, catching something thrown.
         Add(new PoseClip("CatchVehicle", loop: false)
@@ -147,161 +146,4 @@ public static partial class PoseLibrary
         .Both(Bone.UpperArmR, -20, 0, 75).Both(Bone.LowerArmR, -25).Set(Bone.UpperLegL, -6, 0, -12).Set(Bone.LowerLegL, 8)
         .Set(Bone.UpperLegR, -20, 0, 8).Set(Bone.LowerLegR, 30).Both(Bone.FootR, -30)
         .Offset(0, -0.82f, -0.3f);
-
-    /// <summary>Jumps, falls, flips, flying, swinging on the rope and swimming.</summary>
-    static void AirMoves()
-    {
-        var crouch = new Pose().Set(Bone.Torso, 28).Set(Bone.Head, -20).Both(Bone.UpperArmR, 45, 0, 12).Both(Bone.LowerArmR, -25)
-            .Both(Bone.UpperLegR, -62, 0, 5).Both(Bone.LowerLegR, 95).Both(Bone.FootR, -32).Offset(0, -0.28f);
-        var airborne = new Pose().Set(Bone.Torso, 2).Set(Bone.Head, -6).Both(Bone.UpperArmR, -35, 0, 38).Both(Bone.LowerArmR, -40)
-            .Set(Bone.UpperLegL, -40).Set(Bone.LowerLegL, 60).Set(Bone.FootL, 15).Set(Bone.UpperLegR, -10).Set(Bone.LowerLegR, 45)
-            .Set(Bone.FootR, 25);
-        Add(new PoseClip("Jump", loop: false)
-            .Key(0f, crouch)
-            .Key(0.3f, new Pose().Set(Bone.Torso, -6).Set(Bone.Head, -10).Both(Bone.UpperArmR, -160, 0, 15).Both(Bone.LowerArmR, -10)
-                .Both(Bone.UpperLegR, 8, 0, 3).Both(Bone.LowerLegR, 8).Both(Bone.FootR, 35).Offset(0, 0.05f))
-            .Key(0.65f, airborne.Clone().Set(Bone.UpperLegL, -55).Set(Bone.LowerLegL, 85))
-            .Key(1f, airborne));
-
-        var leap = new Pose().Set(Bone.Torso, 12).Set(Bone.Head, -10)
-            .Set(Bone.UpperArmR, -70, 0, 20).Set(Bone.LowerArmR, -60).Set(Bone.UpperArmL, 40, 0, -30).Set(Bone.LowerArmL, -30)
-            .Set(Bone.UpperLegL, -65).Set(Bone.LowerLegL, 55).Set(Bone.FootL, 10).Set(Bone.UpperLegR, 30).Set(Bone.LowerLegR, 70)
-            .Set(Bone.FootR, 30);
-        Add(new PoseClip("JumpMove", loop: true).Key(0f, leap).Key(0.5f, leap.Mirrored()));
-
-        var flail = new Pose().Set(Bone.Torso, -6).Set(Bone.Head, 10).Set(Bone.UpperArmL, -40, 0, -115).Set(Bone.LowerArmL, -30)
-            .Set(Bone.UpperArmR, -20, 0, 100).Set(Bone.LowerArmR, -45).Set(Bone.UpperLegL, -35).Set(Bone.LowerLegL, 50)
-            .Set(Bone.UpperLegR, -10, 0, 8).Set(Bone.LowerLegR, 30).Set(Bone.FootR, 20);
-        Add(new PoseClip("fallIdle", loop: true).Key(0f, flail).Key(0.5f, flail.Mirrored()));
-
-        // Falling flat, spread like a skydiver, bobbing in the wind.
-        var spread = new Pose().Set(Bone.Pelvis, 60).Set(Bone.Head, -50).Both(Bone.UpperArmR, -60, 0, 75).Both(Bone.LowerArmR, -50)
-            .Both(Bone.UpperLegR, 15, 0, 18).Both(Bone.LowerLegR, 55).Both(Bone.FootR, 25).Offset(0, 0.1f);
-        Add(new PoseClip("FallNew", loop: true)
-            .Key(0f, spread)
-            .Key(0.5f, spread.Clone().Set(Bone.Pelvis, 55, 0, 4).Both(Bone.UpperArmR, -55, 0, 82).Both(Bone.LowerLegR, 45)));
-
-        Add(new PoseClip("flip", loop: false)
-            .Key(0f, crouch)
-            .Key(0.2f, new Pose().Set(Bone.Pelvis, -40).Set(Bone.Head, -20).Both(Bone.UpperArmR, -165, 0, 15)
-                .Both(Bone.LowerLegR, 20).Offset(0, 0.35f))
-            .Key(0.5f, tuckFlip.Clone().Set(Bone.Pelvis, -190).Offset(0, 0.75f))
-            .Key(0.78f, tuckFlip.Clone().Set(Bone.Pelvis, -320).Both(Bone.UpperLegR, -70).Both(Bone.LowerLegR, 80).Offset(0, 0.35f))
-            .Key(1f, Stand().Set(Bone.Pelvis, -360)));
-
-        // The hero flying: body stretched out and tipped forward, one fist ahead.
-        var fly = new Pose().Set(Bone.Pelvis, 72).Set(Bone.Torso, -4).Set(Bone.Head, -55)
-            .Set(Bone.UpperArmR, -168, 0, 10).Set(Bone.LowerArmR, -4).Set(Bone.HandR, -10)
-            .Set(Bone.UpperArmL, 12, 0, -14).Set(Bone.LowerArmL, -12)
-            .Set(Bone.UpperLegL, 4, 0, -3).Set(Bone.LowerLegL, 12).Set(Bone.FootL, 40)
-            .Set(Bone.UpperLegR, 10, 0, 3).Set(Bone.LowerLegR, 28).Set(Bone.FootR, 45).Offset(0, 0.2f);
-        Add(new PoseClip("fly", loop: true)
-            .Key(0f, fly)
-            .Key(0.5f, fly.Clone().Set(Bone.Pelvis, 69, 0, 2).Set(Bone.UpperLegL, 8, 0, -3).Set(Bone.UpperLegR, 5, 0, 3)
-                .Set(Bone.LowerLegR, 20).Offset(0, 0.24f)));
-
-        // Hanging from the rope in the right hand, legs swinging like a pendulum.
-        var hang = new Pose().Set(Bone.Torso, -4).Set(Bone.Head, -10)
-            .Set(Bone.UpperArmR, -172, 0, 6).Set(Bone.LowerArmR, -6).Set(Bone.HandR, -10)
-            .Set(Bone.UpperArmL, -40, 0, -35).Set(Bone.LowerArmL, -50)
-            .Both(Bone.UpperLegR, -22, 0, 3).Both(Bone.LowerLegR, 30).Both(Bone.FootR, 25);
-        Add(new PoseClip("Swinging", loop: true)
-            .Key(0f, hang.Clone().Set(Bone.Pelvis, -14).Both(Bone.UpperLegR, -40).Both(Bone.LowerLegR, 20))
-            .Key(0.5f, hang.Clone().Set(Bone.Pelvis, 14).Both(Bone.UpperLegR, 5).Both(Bone.LowerLegR, 55)));
-        var pump = hang.Clone().Set(Bone.UpperArmL, -110, 0, -30).Set(Bone.LowerArmL, -40);
-        Add(new PoseClip("SwingMove", loop: true)
-            .Key(0f, pump.Clone().Set(Bone.Pelvis, -20).Set(Bone.UpperLegL, -70).Set(Bone.LowerLegL, 40)
-                .Set(Bone.UpperLegR, -30).Set(Bone.LowerLegR, 80))
-            .Key(0.5f, pump.Clone().Set(Bone.Pelvis, 18).Set(Bone.UpperLegL, 10).Set(Bone.LowerLegL, 70)
-                .Set(Bone.UpperLegR, 25).Set(Bone.LowerLegR, 35)));
-        Add(new PoseClip("swingLand", loop: false)
-            .Key(0f, new Pose().Set(Bone.Torso, -5).Both(Bone.UpperArmR, -60, 0, 60).Both(Bone.UpperLegR, -45).Both(Bone.LowerLegR, 40))
-            .Key(0.35f, crouch.Clone().Both(Bone.UpperArmR, -30, 0, 55).Set(Bone.UpperArmR, 30, 0, 30).Offset(0, -0.34f))
-            .Key(1f, Stand()));
-
-        // Front crawl: the body flat at the surface, arms turning over alternately, legs fluttering.
-        // The pivot floats well under the surface, so the body is raised to it.
-        var swim = new Pose().Set(Bone.Pelvis, 86).Set(Bone.Head, -48).Offset(0, 0.28f);
-        Add(new PoseClip("swim", loop: true)
-            .Key(0f, Stroke(swim, 0f, 20f)).Key(0.25f, Stroke(swim, 0.25f, -20f))
-            .Key(0.5f, Stroke(swim, 0.5f, 20f)).Key(0.75f, Stroke(swim, 0.75f, -20f))
-            .Wrap(Bone.UpperArmR, new Vector3(360, 0, 0)).Wrap(Bone.UpperArmL, new Vector3(360, 0, 0)));
-    }
-
-    static readonly Pose tuckFlip = new Pose().Set(Bone.Head, 20).Both(Bone.UpperArmR, -50, 0, 10).Both(Bone.LowerArmR, -90)
-        .Both(Bone.UpperLegR, -125, 0, 5).Both(Bone.LowerLegR, 135).Both(Bone.FootR, 15);
-
-    /// <summary>One moment of the crawl: the right arm's turn runs overhead (-180°) → under the body →
-    /// along the side → out over the back; the left is half a turn behind. Kicks alternate.</summary>
-    static Pose Stroke(Pose body, float phase, float kick)
-    {
-        float right = -180f + 360f * phase;
-        float left = right + 180f;
-        // The arm out of the water (over the back) bends and swings wide.
-        static float Bend(float a) => MathUtil.Wrap180(a) > 0f && MathUtil.Wrap180(a) < 180f ? -70f : -12f;
-        return body.Clone()
-            .Set(Bone.Torso, 0, 18f * MathF.Sin(phase * MathF.Tau))
-            .Set(Bone.UpperArmR, right, 0, 14).Set(Bone.LowerArmR, Bend(right))
-            .Set(Bone.UpperArmL, left, 0, -14).Set(Bone.LowerArmL, Bend(left))
-            .Set(Bone.UpperLegL, kick, 0, -4).Set(Bone.LowerLegL, 18).Set(Bone.FootL, 50)
-            .Set(Bone.UpperLegR, -kick, 0, 4).Set(Bone.LowerLegR, 18).Set(Bone.FootR, 50);
-    }
-
-    /// <summary>Punches and kicks: the hero's combos and the people's fights.</summary>
-    static void Fights()
-    {
-        var guard = Guard();
-        var jab = guard.Clone().Set(Bone.Torso, 10, -5).Set(Bone.UpperArmL, -88, 0, 4).Set(Bone.LowerArmL, -6).Offset(0, -0.04f, 0.06f);
-        var cross = guard.Clone().Set(Bone.Pelvis, 0, 10).Set(Bone.Torso, 14, -35).Set(Bone.Head, 0, 20)
-            .Set(Bone.UpperArmR, -92, 8, -4).Set(Bone.LowerArmR, -5).Set(Bone.UpperLegR, 24, 10, 8).Offset(0, -0.07f, 0.1f);
-        Add(new PoseClip("Attack7", loop: false)
-            .Key(0f, Stand()).Key(0.12f, guard).Key(0.25f, jab).Key(0.4f, guard).Key(0.58f, cross).Key(0.78f, guard).Key(1f, Stand()));
-
-        // The heavy blow: both fists raised high, then brought down hard.
-        Add(new PoseClip("Attack20", loop: false)
-            .Key(0f, Stand())
-            .Key(0.35f, Stand().Set(Bone.Torso, -14).Set(Bone.Head, -10).Both(Bone.UpperArmR, -175, 0, -10).Both(Bone.LowerArmR, -55)
-                .Set(Bone.UpperLegL, -20).Set(Bone.LowerLegL, 20).Offset(0, 0.04f))
-            .Key(0.52f, Stand().Set(Bone.Torso, 38).Set(Bone.Head, -30).Both(Bone.UpperArmR, -55, 0, -12).Both(Bone.LowerArmR, -15)
-                .Set(Bone.UpperLegL, -55).Set(Bone.LowerLegL, 70).Set(Bone.UpperLegR, 25).Set(Bone.LowerLegR, 30).Offset(0, -0.25f, 0.1f))
-            .Key(0.75f, Stand().Set(Bone.Torso, 30).Both(Bone.UpperArmR, -50, 0, -10).Both(Bone.LowerArmR, -20)
-                .Set(Bone.UpperLegL, -50).Set(Bone.LowerLegL, 65).Set(Bone.UpperLegR, 22).Set(Bone.LowerLegR, 28).Offset(0, -0.22f, 0.1f))
-            .Key(1f, Stand()));
-
-        Add(new PoseClip("Kick", loop: false)
-            .Key(0f, Stand())
-            .Key(0.2f, guard.Clone().Set(Bone.UpperLegR, -75, 0, 5).Set(Bone.LowerLegR, 100).Set(Bone.FootR, 20).Offset(0, 0))
-            .Key(0.38f, guard.Clone().Set(Bone.Torso, -22).Set(Bone.UpperLegR, -92, 0, 5).Set(Bone.LowerLegR, 4).Set(Bone.FootR, 30)
-                .Set(Bone.UpperLegL, 8).Set(Bone.LowerLegL, 12).Offset(0, 0.02f))
-            .Key(0.6f, guard.Clone().Set(Bone.UpperLegR, -70, 0, 5).Set(Bone.LowerLegR, 95).Offset(0, -0.02f))
-            .Key(1f, Stand()));
-
-        Add(new PoseClip("Punch", loop: false)
-            .Key(0f, guard).Key(0.3f, cross).Key(0.6f, guard).Key(1f, guard));
-        Add(new PoseClip("Hit", loop: false)
-            .Key(0f, guard)
-            .Key(0.25f, guard.Clone().Set(Bone.Torso, -22, 12).Set(Bone.Head, -28, 15).Both(Bone.UpperArmR, -30, 0, 25)
-                .Set(Bone.LowerArmL, -60).Set(Bone.UpperLegR, 25).Offset(0, -0.05f, -0.12f))
-            .Key(1f, guard));
-        Add(new PoseClip("Block", loop: true)
-            .Key(0f, Guard(0f))
-            .Key(0.5f, Guard(-0.035f).Set(Bone.Torso, 11, 15).Set(Bone.UpperArmL, -60, 0, 10)));
-    }
-
-    /// <summary>What the city's people do besides walking.</summary>
-    static void People()
-    {
-        var up = Stand().Set(Bone.Head, -15).Set(Bone.Torso, -6).Both(Bone.UpperArmR, -165, 0, 22).Both(Bone.LowerArmR, -20);
-        Add(new PoseClip("Cheer", loop: true)
-            .Key(0f, up.Clone().Offset(0, 0))
-            .Key(0.25f, up.Clone().Both(Bone.UpperArmR, -175, 0, 8).Both(Bone.LowerArmR, -40).Both(Bone.LowerLegR, 5).Offset(0, 0.08f))
-            .Key(0.5f, up.Clone().Both(Bone.UpperLegR, -10).Both(Bone.LowerLegR, 20).Offset(0, -0.03f))
-            .Key(0.75f, up.Clone().Both(Bone.UpperArmR, -150, 0, 30).Offset(0, 0.04f)));
-        var talk = Stand().Set(Bone.UpperArmR, -35, 0, 12).Set(Bone.LowerArmR, -70).Set(Bone.Head, 2, 8);
-        Add(new PoseClip("Talk", loop: true)
-            .Key(0f, talk)
-            .Key(0.3f, talk.Clone().Set(Bone.UpperArmR, -45, 0, 25).Set(Bone.LowerArmR, -55).Set(Bone.Head, -4, -5)
-                .Set(Bone.UpperArmL, -30, 0, -15).Set(Bone.LowerArmL, -60))
-            .Key(0.65f, talk.Clone().Set(Bone.Head, 3, 12)));
-    }
 }

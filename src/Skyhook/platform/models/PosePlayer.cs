@@ -25,6 +25,7 @@ public sealed class PosePlayer : Behaviour
     Vector3[] restPositions = [];
     Quaternion[] restRotations = [];
     Animator? animator;
+    Transform? boundParent;   // the parent the animator was looked up under
     bool bound;
 
     // Last state → clip lookups, so a steady state costs no dictionary search.
@@ -62,14 +63,21 @@ public sealed class PosePlayer : Behaviour
             restPositions[i] = t?.LocalPosition ?? Vector3.Zero;
             restRotations[i] = t?.LocalRotation ?? Quaternion.Identity;
         }
-        animator = GetComponentInParent<Animator>();
+        FindAnimator();
         bound = true;
+    }
+
+    void FindAnimator()
+    {
+        animator = GetComponentInParent<Animator>();
+        boundParent = Transform.Parent;
     }
 
     protected override void LateUpdate()
     {
         if (!bound) Bind();
-        if (animator is not null && !animator) animator = null;
+        // Hung under a different rig (the hero's car form swapped back, a model re-used): look again.
+        if (!ReferenceEquals(Transform.Parent, boundParent) || (animator is not null && !animator)) FindAnimator();
         if (animator?.CurrentState is { } state) FromAnimator(animator, state);
         else FromOwnClock();
     }

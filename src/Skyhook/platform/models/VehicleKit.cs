@@ -117,15 +117,16 @@ internal static class VehicleKit
             new(radius, -h * 0.55f), new(radius * 0.93f, -h), new(radius * 0.72f, -h * 0.92f),
         ];
         b.Paint(PaintSlot.Tyre).Lathe(tyre, 12, m);
-        b.Paint(PaintSlot.Chrome).Cylinder(m, radius * 0.66f, width * 0.9f, 10);
+        // The rim stands just proud of the tyre's walls, the hub and the holes just proud of the rim.
+        b.Paint(PaintSlot.Chrome).Cylinder(m, radius * 0.66f, width * 1.02f, 10);
         b.Paint(PaintSlot.Dark);
-        b.Cylinder(m, radius * 0.2f, width * 0.98f, 6);
+        b.Cylinder(m, radius * 0.2f, width * 1.08f, 6);
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.Tau * i / 5f;
             var at = new Vector3(0, MathF.Cos(a) * radius * 0.42f, MathF.Sin(a) * radius * 0.42f);
             b.BevelAt(PartBuilder.Place(at, new(-a * MathUtil.Rad2Deg, 0, 0)) * place,
-                new Vector3(width * 0.94f, radius * 0.16f, radius * 0.16f), 0f);
+                new Vector3(width * 1.05f, radius * 0.16f, radius * 0.16f), 0f);
         }
     }
 

@@ -93,16 +93,17 @@ internal static partial class VehicleModel
         // Bumpers and the dark underside.
         b.Paint(PaintSlot.Trim);
         float bumperFront = frontAxle + wheelRadius + 0.1f, bumperRear = rearAxle - wheelRadius - 0.1f;
-        b.Bevel(new(0, 0.42f, (bumperFront + halfLength + 0.03f) * 0.5f), new(2f * halfWidth + 0.02f, 0.3f, halfLength + 0.03f - bumperFront), 0.06f);
-        b.Bevel(new(0, 0.42f, (bumperRear - halfLength - 0.03f) * 0.5f), new(2f * halfWidth + 0.02f, 0.3f, bumperRear + halfLength + 0.03f), 0.06f);
+        b.Bevel(new(0, 0.44f, (bumperFront + halfLength + 0.03f) * 0.5f), new(2f * halfWidth + 0.02f, 0.25f, halfLength + 0.03f - bumperFront), 0.06f);
+        b.Bevel(new(0, 0.44f, (bumperRear - halfLength - 0.03f) * 0.5f), new(2f * halfWidth + 0.02f, 0.25f, bumperRear + halfLength + 0.03f), 0.06f);
         b.Paint(PaintSlot.Dark);
         b.Box(new(0, 0.4f, 0), new(2f * halfWidth - 0.36f, 0.34f, 2f * halfLength - 0.5f));
         b.Bevel(new(0, 0.7f, halfLength + 0.005f), new(0.78f, 0.13f, 0.04f), 0.015f);
         // Mirrors and door handles.
         b.Paint(PaintSlot.Body);
         float mirrorZ = cabin[3].X - 0.2f;
-        b.Bevel(new(-halfWidth - 0.04f, 1.06f, mirrorZ), new(0.1f, 0.08f, 0.12f), 0.02f);
-        b.Bevel(new(halfWidth + 0.04f, 1.06f, mirrorZ), new(0.1f, 0.08f, 0.12f), 0.02f);
+        // Mirrors sit on the shoulder of the body at the foot of the windscreen pillars.
+        b.Bevel(new(-halfWidth + 0.01f, 1.02f, mirrorZ), new(0.13f, 0.09f, 0.1f), 0.02f, topX: 0.9f);
+        b.Bevel(new(halfWidth - 0.01f, 1.02f, mirrorZ), new(0.13f, 0.09f, 0.1f), 0.02f, topX: 0.9f);
         b.Paint(PaintSlot.Chrome);
         foreach (float z in pillars)
         {
@@ -135,8 +136,8 @@ internal static partial class VehicleModel
             // Flared arches over the wheels.
             foreach (float z in (ReadOnlySpan<float>)[c.FrontAxle, c.RearAxle])
             {
-                b.Bevel(new(-hw + 0.04f, 0.62f, z), new(0.14f, 0.2f, 1.0f), 0.07f, topZ: 0.7f);
-                b.Bevel(new(hw - 0.04f, 0.62f, z), new(0.14f, 0.2f, 1.0f), 0.07f, topZ: 0.7f);
+                b.Bevel(new(-hw + 0.03f, 0.66f, z), new(0.1f, 0.14f, 0.92f), 0.05f, topZ: 0.7f);
+                b.Bevel(new(hw - 0.03f, 0.66f, z), new(0.1f, 0.14f, 0.92f), 0.05f, topZ: 0.7f);
             }
             VehicleKit.Cabin(b, sportsCabin, hw - 0.16f, hw - 0.36f, 0.06f, []);
             // Twin racing stripes over nose, roof and tail.
@@ -149,7 +150,7 @@ internal static partial class VehicleModel
             b.Extrude(roof, 0.07f, 0.07f, 0f, new(0.16f, 0, 0));
             // Splitter, diffuser and the rear wing.
             b.Paint(PaintSlot.Trim);
-            b.Bevel(new(0, 0.25f, 2.05f), new(2f * hw, 0.06f, 0.4f), 0.02f);
+            b.Bevel(new(0, 0.42f, 2.15f), new(1.7f, 0.04f, 0.16f), 0.015f);
             b.Bevel(new(0, 0.32f, -2.1f), new(2f * hw - 0.1f, 0.2f, 0.25f), 0.04f);
             b.Bevel(new(-0.55f, 0.98f, -1.98f), new(0.05f, 0.18f, 0.14f), 0.015f);
             b.Bevel(new(0.55f, 0.98f, -1.98f), new(0.05f, 0.18f, 0.14f), 0.015f);
@@ -164,8 +165,8 @@ internal static partial class VehicleModel
             b.Box(new(-hw + 0.02f, 0.27f, 0), new(0.03f, 0.035f, 1.5f));
             b.Box(new(hw - 0.02f, 0.27f, 0), new(0.03f, 0.035f, 1.5f));
             b.Paint(PaintSlot.Body);
-            b.Bevel(new(-hw - 0.03f, 0.9f, 0.72f), new(0.09f, 0.07f, 0.12f), 0.02f);
-            b.Bevel(new(hw + 0.03f, 0.9f, 0.72f), new(0.09f, 0.07f, 0.12f), 0.02f);
+            b.Bevel(new(-hw + 0.06f, 0.9f, 0.7f), new(0.14f, 0.07f, 0.1f), 0.02f, topX: 0.9f);
+            b.Bevel(new(hw - 0.06f, 0.9f, 0.7f), new(0.14f, 0.07f, 0.1f), 0.02f, topX: 0.9f);
         });
         a.Paint.SetDefault(PaintSlot.Glow, HeroModel.Cyan);
         a.Paint.SetDefault(PaintSlot.Trim, HeroModel.Charcoal);

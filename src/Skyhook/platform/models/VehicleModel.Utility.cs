@@ -98,8 +98,8 @@ internal static partial class VehicleModel
             b.Bevel(new(0, 1.9f, -1.6f), new(1.24f, 0.04f, 0.05f), 0.01f);
             b.Bevel(new(0, 1.9f, 0.2f), new(1.24f, 0.04f, 0.05f), 0.01f);
             b.Paint(PaintSlot.Body);
-            b.Bevel(new(-hw - 0.05f, 1.36f, 0.98f), new(0.09f, 0.14f, 0.1f), 0.02f);
-            b.Bevel(new(hw + 0.05f, 1.36f, 0.98f), new(0.09f, 0.14f, 0.1f), 0.02f);
+            b.Bevel(new(-hw, 1.36f, 0.98f), new(0.12f, 0.14f, 0.1f), 0.02f);
+            b.Bevel(new(hw, 1.36f, 0.98f), new(0.12f, 0.14f, 0.1f), 0.02f);
             // The spare wheel hangs on the tailgate.
             VehicleKit.AddWheel(b, PartBuilder.Place(new(0, 1.25f, -2.24f), new(0, 90, 0)), 0.4f, 0.26f);
         });
@@ -121,41 +121,43 @@ internal static partial class VehicleModel
         const float r = 0.31f, front = 0.72f, rear = -0.7f;
         var body = PartCache.Get("bike", b =>
         {
-            b.Paint(PaintSlot.Body);
-            b.Bevel(new(0, 0.92f, 0.16f), new(0.3f, 0.2f, 0.5f), 0.07f, topX: 0.72f, topZ: 0.85f, topShiftZ: -0.03f);
-            b.Bevel(new(0, 0.74f, -0.32f), new(0.26f, 0.2f, 0.42f), 0.05f);
-            b.Bevel(new(0, 0.9f, -0.64f), new(0.2f, 0.12f, 0.32f), 0.04f, topX: 0.7f, topShiftZ: -0.05f);
-            b.Bevel(new(0, 1.0f, 0.64f), new(0.28f, 0.24f, 0.16f), 0.05f, new(-14, 0, 0), topX: 0.8f, topZ: 0.6f);
-            b.Bevel(new(0, r + 0.35f, front + 0.02f), new(0.15f, 0.03f, 0.42f), 0.01f, new(-6, 0, 0));
-            b.Paint(PaintSlot.Dark);
-            b.Bevel(new(0, 0.88f, -0.32f), new(0.28f, 0.09f, 0.5f), 0.035f);
-            b.Cylinder(new(0, 1.1f, 0.5f), new(0, 0, 90), 0.018f, 0.7f, 6);
-            b.Cylinder(new(-0.33f, 1.1f, 0.5f), new(0, 0, 90), 0.028f, 0.11f, 6);
-            b.Cylinder(new(0.33f, 1.1f, 0.5f), new(0, 0, 90), 0.028f, 0.11f, 6);
-            b.Box(new(-0.18f, 0.4f, -0.05f), new(0.12f, 0.03f, 0.06f));
-            b.Box(new(0.18f, 0.4f, -0.05f), new(0.12f, 0.03f, 0.06f));
+            // Engine in the middle, the tank over it, seat and tail behind, the frame tying the
+            // steering head to the engine and the swinging arm to the rear hub.
             b.Paint(PaintSlot.Trim);
-            b.Bevel(new(0, 0.5f, 0.02f), new(0.3f, 0.32f, 0.44f), 0.05f);
-            b.Bevel(new(0, 0.78f, 0.42f), new(0.08f, 0.5f, 0.08f), 0.02f, new(-35, 0, 0));
-            b.Bevel(new(-0.1f, r + 0.06f, -0.42f), new(0.04f, 0.05f, 0.6f), 0.01f, new(10, 0, 0));
-            b.Bevel(new(0.1f, r + 0.06f, -0.42f), new(0.04f, 0.05f, 0.6f), 0.01f, new(10, 0, 0));
+            b.Bevel(new(0, 0.5f, 0.0f), new(0.28f, 0.3f, 0.42f), 0.05f);
+            b.Bevel(new(0, 0.8f, 0.36f), new(0.08f, 0.42f, 0.08f), 0.02f, new(35, 0, 0));
+            b.Bevel(new(-0.1f, r + 0.055f, -0.42f), new(0.04f, 0.05f, 0.58f), 0.01f, new(-11, 0, 0));
+            b.Bevel(new(0.1f, r + 0.055f, -0.42f), new(0.04f, 0.05f, 0.58f), 0.01f, new(-11, 0, 0));
             b.Paint(PaintSlot.Chrome);
+            b.Bevel(new(0, 0.69f, 0.1f), new(0.3f, 0.12f, 0.22f), 0.03f, topX: 0.85f);
             for (int s = -1; s <= 1; s += 2)
             {
                 b.Cylinder(new(s * 0.085f, 0.68f, 0.635f), new(-13.5f, 0, 0), 0.024f, 0.74f, 6);
-                b.Cylinder(new(s * 0.06f, 1.04f, 0.52f), default, 0.016f, 0.14f, 6);
+                b.Cylinder(new(s * 0.06f, 1.05f, 0.52f), default, 0.016f, 0.12f, 6);
             }
-            b.Cylinder(new(0, 0.62f, 0.16f), new(0, 0, 90), 0.1f, 0.4f, 8);
-            b.Cylinder(new(0.17f, 0.4f, -0.4f), new(82, 0, 0), 0.045f, 0.72f, 8, 0.055f);
+            b.Cylinder(new(0.17f, 0.4f, -0.33f), new(96, 0, 0), 0.045f, 0.8f, 8, 0.055f);
+            b.Paint(PaintSlot.Body);
+            b.Bevel(new(0, 0.83f, 0.2f), new(0.3f, 0.2f, 0.5f), 0.07f, topX: 0.75f, topZ: 0.85f, topShiftZ: -0.03f);
+            b.Bevel(new(0, 0.66f, -0.3f), new(0.24f, 0.2f, 0.36f), 0.05f);
+            b.Bevel(new(0, 0.82f, -0.62f), new(0.2f, 0.12f, 0.3f), 0.04f, topX: 0.7f, topShiftZ: -0.05f);
+            b.Bevel(new(0, 0.98f, 0.62f), new(0.26f, 0.22f, 0.14f), 0.05f, new(-14, 0, 0), topX: 0.8f, topZ: 0.6f);
+            b.Bevel(new(0, r + 0.36f, front + 0.02f), new(0.15f, 0.03f, 0.42f), 0.01f, new(-6, 0, 0));
+            b.Paint(PaintSlot.Dark);
+            b.Bevel(new(0, 0.8f, -0.3f), new(0.28f, 0.09f, 0.52f), 0.035f);
+            b.Cylinder(new(0, 1.11f, 0.5f), new(0, 0, 90), 0.018f, 0.7f, 6);
+            b.Cylinder(new(-0.33f, 1.11f, 0.5f), new(0, 0, 90), 0.028f, 0.11f, 6);
+            b.Cylinder(new(0.33f, 1.11f, 0.5f), new(0, 0, 90), 0.028f, 0.11f, 6);
+            b.Box(new(-0.18f, 0.4f, -0.05f), new(0.12f, 0.03f, 0.06f));
+            b.Box(new(0.18f, 0.4f, -0.05f), new(0.12f, 0.03f, 0.06f));
         });
         BodyPart(a, body);
         var wheel = VehicleKit.Wheel(r, 0.13f);
         a.Part(VehicleParts.WheelF, a.Root.Transform, new Vector3(0, r, front), wheel);
         a.Part(VehicleParts.WheelR, a.Root.Transform, new Vector3(0, r, rear), wheel);
         a.Root.AddComponent<WheelSpinner>().WheelRadius = r;
-        a.Part(VehicleParts.HeadlightL, a.Root.Transform, new Vector3(0, 1.0f, 0.73f),
+        a.Part(VehicleParts.HeadlightL, a.Root.Transform, new Vector3(0, 0.97f, 0.7f),
             PartCache.Get("lamp.bike", b => b.Paint(PaintSlot.Headlight).Cylinder(Vector3.Zero, new(76, 0, 0), 0.075f, 0.04f, 10)));
-        a.Part(VehicleParts.TaillightL, a.Root.Transform, new Vector3(0, 0.92f, -0.81f),
+        a.Part(VehicleParts.TaillightL, a.Root.Transform, new Vector3(0, 0.84f, -0.78f),
             VehicleKit.Lamp("tail.bike", PaintSlot.Taillight, new(0.1f, 0.05f, 0.03f), 0.01f));
     }
 }

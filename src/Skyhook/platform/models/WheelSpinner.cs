@@ -19,6 +19,7 @@ public sealed class WheelSpinner : Behaviour
     Transform?[] front = [];
     Transform?[] rear = [];
     Rigidbody? body;
+    Transform? boundParent;
     Vector3 lastPosition;
     bool havePosition;
     float spin; // degrees, kept in 0..360
@@ -30,10 +31,19 @@ public sealed class WheelSpinner : Behaviour
     {
         front = Find(frontNames);
         rear = Find(rearNames);
-        body = GetComponentInParent<Rigidbody>();
+        FindBody();
         lastPosition = Transform.Position;
         havePosition = true;
     }
+
+    void FindBody()
+    {
+        body = GetComponentInParent<Rigidbody>();
+        boundParent = Transform.Parent;
+    }
+
+    /// <summary>Faster than any car: a jump past this in one frame is a teleport, not driving.</summary>
+    const float MaxSpeed = 120f;
 
     Transform?[] Find(string[] names)
     {
@@ -49,6 +59,7 @@ public sealed class WheelSpinner : Behaviour
     protected override void LateUpdate()
     {
         float dt = Time.DeltaTime;
+        if (!ReferenceEquals(Transform.Parent, boundParent)) FindBody();
         var pos = Transform.Position;
         var forward = Transform.Forward;
         float speed;
@@ -56,6 +67,7 @@ public sealed class WheelSpinner : Behaviour
         else speed = havePosition && dt > 1e-6f ? Vector3.Dot(pos - lastPosition, forward) / dt : 0f;
         lastPosition = pos;
         havePosition = true;
+        if (MathF.Abs(speed) > MaxSpeed) speed = 0f;
         Speed = speed;
         Advance(speed * dt);
     }
