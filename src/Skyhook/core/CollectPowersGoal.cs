@@ -1,0 +1,50 @@
+using System.Numerics;
+using Skyhook.Platform;
+
+namespace Skyhook.Core;
+
+/// <summary>
+/// Ends a collect-powers mission: sits on the mission's root and completes the mission once every
+/// power pick-up listed in <see cref="pickups"/> has been taken. While the mission runs it also
+/// spins and bobs the pick-ups that are left and keeps the optional counter label up to date.
+/// </summary>
+public class CollectPowersGoal : Behaviour
+{
+    /// <summary>The mission's pick-ups (each an <see cref="InformerMission"/> with isPower set).</summary>
+    public InformerMission[] pickups = [];
+    /// <summary>Optional "taken / total" label.</summary>
+    public Text? counterText;
+    /// <summary>Degrees per second the pick-ups turn.</summary>
+    public float spinSpeed = 90f;
+    public bool isFinished;
+
+    int shownLeft = -1;
+
+    protected override void Update()
+    {
+        if (isFinished || pickups.Length == 0) return;
+        int left = 0;
+        float t = Time.GameTime;
+        var spin = MathUtil.Euler(0f, t * spinSpeed, 0f);
+        for (int i = 0; i < pickups.Length; i++)
+        {
+            var p = pickups[i];
+            if (!p.Alive() || !p.GameObject.Alive()) continue;
+            left++;
+            var look = p.Transform.ChildCount > 0 ? p.Transform.GetChild(0) : null;
+            if (look is null) continue;
+            look.LocalRotation = spin;
+            look.LocalPosition = new Vector3(0f, 1.2f + 0.25f * MathF.Sin(t * 2.2f + i), 0f);
+        }
+        if (left != shownLeft)
+        {
+            shownLeft = left;
+            if (counterText.Alive())
+                counterText.Value = MainManger.Format(pickups.Length - left) + " / " + MainManger.Format(pickups.Length);
+        }
+        if (left > 0) return;
+        isFinished = true;
+        var main = MainManger.Instance;
+        if (main.Alive()) main.LevelCompleted();
+    }
+}
