@@ -10,7 +10,11 @@ public static class GameScenes
     public static void RegisterAll(SceneRuntime scenes)
     {
         scenes.Register(MainMenu, MainMenuScene.Build);
+        scenes.Register(Gameplay.GamePlayScene.Name, Gameplay.GamePlayScene.Build);
+        scenes.Register(Gameplay.TutorialPlaceholderScene.Name, Gameplay.TutorialPlaceholderScene.Build);
+        scenes.Register(Gameplay.LoadingScene.Name, Gameplay.LoadingScene.Build);
         scenes.Register("Showcase", ShowcaseScene.Build);
+        City.CityPreviewScene.Register(scenes);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
     }

@@ -9,11 +9,11 @@ namespace Skyhook.Platform;
 public sealed class LocalAdService : IAdService
 {
     /// <summary>How long the fake video runs, seconds of unscaled time.</summary>
-    public const float RewardedVideoSeconds = 1.5f;
+    public const float RewardedVideoSeconds = 3f;
 
     bool loaded;
     bool showing;
-    // Seconds watched so far; double so 90 frames of 1/60 s add up to 1.5 and not 1.4999999.
+    // Seconds watched so far; double so 180 frames of 1/60 s add up to 3 and not 2.9999999.
     double watched;
 
     public bool IsInitialized { get; private set; }

@@ -32,9 +32,9 @@ public sealed class AdsTests : IDisposable
         Thread.Sleep(50);
         Ads.Update(1.0f);
         Assert.Equal(0, completions);
-        Assert.Equal(1f / 1.5f, Ads.RewardedVideoProgress, 3);
+        Assert.Equal(1f / 3f, Ads.RewardedVideoProgress, 3);
 
-        Ads.Update(0.45f);
+        Ads.Update(1.95f);
         Assert.Equal(0, completions);
         Ads.Update(0.1f);
         Assert.Equal(1, completions);
@@ -47,7 +47,7 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
-    public void AtSixtyFramesASecondTheVideoEndsOnFrameNinety()
+    public void AtSixtyFramesASecondTheVideoEndsOnFrame180()
     {
         Ads.LoadRewardedVideo();
         Ads.ShowRewardedVideo();
@@ -57,7 +57,7 @@ public sealed class AdsTests : IDisposable
             frame++;
             Ads.Update(1f / 60f);
         }
-        Assert.Equal(90, frame);
+        Assert.Equal(180, frame);
     }
 
     [Theory]
@@ -71,8 +71,8 @@ public sealed class AdsTests : IDisposable
         Ads.ShowRewardedVideo();
         Ads.Update(1f);
         Ads.Update(step);
-        Assert.Equal(1f / 1.5f, Ads.RewardedVideoProgress, 3);
-        Ads.Update(0.6f);
+        Assert.Equal(1f / 3f, Ads.RewardedVideoProgress, 3);
+        Ads.Update(2.1f);
         Assert.Equal(1, completions);
     }
 
@@ -94,7 +94,7 @@ public sealed class AdsTests : IDisposable
 
         // The next one after that plays normally.
         Ads.ShowRewardedVideo();
-        Ads.Update(2f);
+        Ads.Update(3f);
         Assert.Equal(2, completions);
     }
 
@@ -140,7 +140,7 @@ public sealed class AdsTests : IDisposable
         // The service swapped out no longer pays rewards through the facade.
         old.LoadRewardedVideo();
         old.ShowRewardedVideo();
-        old.Update(2f);
+        old.Update(4f);
         Assert.Equal(1, completions);
     }
 

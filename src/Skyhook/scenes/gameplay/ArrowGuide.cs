@@ -1,0 +1,71 @@
+using System.Numerics;
+using Skyhook.Core;
+using Skyhook.Platform;
+
+namespace Skyhook.Scenes.Gameplay;
+
+/// <summary>
+/// Tells the guiding arrow where to point: the current mission while one is assigned (the nearest
+/// power cell left in a collect-powers mission), the assignment point otherwise. The arrow hides
+/// when the hero is close to its target, while a panel is up, and when no mission is left to take.
+/// </summary>
+public sealed class ArrowGuide : Behaviour
+{
+    /// <summary>Metres from the target (across the ground) inside which the arrow is not needed.</summary>
+    public float HideWithin = 9f;
+    public HudController? Hud;
+
+    ArrowDestination? arrow;
+    MeshRenderer? look;
+    readonly List<InformerMission> pickups = new();
+
+    protected override void Awake()
+    {
+        arrow = GetComponent<ArrowDestination>();
+        look = GetComponent<MeshRenderer>();
+    }
+
+    protected override void Update()
+    {
+        var lm = LevelManager.instance;
+        if (arrow is null || lm is null || !lm) return;
+        Transform? target = null;
+        if (lm.isAssigned && lm.CurrentRoot is { } root)
+        {
+            target = NearestPickup(root) ?? root.Transform;
+            if (!ReferenceEquals(arrow.destination, target)) arrow.destination = target;
+        }
+        else
+        {
+            target = lm.LevelAssignTrigger;
+            if (target is not null && !ReferenceEquals(arrow.destination, target)) arrow.destination = target;
+        }
+        bool show = target is not null && (lm.isAssigned || lm.HasMissionToPlay) && (Hud is null || Hud.Playing);
+        if (show)
+        {
+            var d = target!.Position - Transform.Position;
+            show = d.X * d.X + d.Z * d.Z > HideWithin * HideWithin;
+        }
+        if (look is not null && look.Enabled != show) look.Enabled = show;
+    }
+
+    Transform? NearestPickup(GameObject root)
+    {
+        pickups.Clear();
+        root.GetComponentsInChildren(pickups);
+        Transform? best = null;
+        float bestD = float.MaxValue;
+        var here = Transform.Position;
+        foreach (var p in pickups)
+        {
+            if (!p.isPower || !p.IsAlive || !p.GameObject.IsAlive) continue;
+            float d = Vector3.DistanceSquared(p.Transform.Position, here);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = p.Transform;
+            }
+        }
+        return best;
+    }
+}
