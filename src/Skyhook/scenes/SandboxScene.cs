@@ -56,6 +56,7 @@ public static class SandboxScene
         var hero = Hero();
         CameraRig(hero.Transform);
         ControlsCard();
+        new GameObject("Sandbox exit").AddComponent<BackToMenuOnEscape>();
         Input.CursorLocked = true;
         yield return 1f;
     }
@@ -179,9 +180,18 @@ public static class SandboxScene
         label.Transform.SetParent(card.Transform, false);
         label.AddComponent<UiRect>().Stretch(16f);
         var t = label.AddComponent<Text>();
-        t.Value = "WASD  move     Shift  sprint     Space  jump\nJump at a wall to climb it, keep W to reach the roof\nMouse  look around     Alt  free the pointer";
+        t.Value = "WASD  move     Shift  sprint     Space  jump\nJump at a wall to climb it, keep W to reach the roof\nMouse  look around     Alt  free the pointer     Esc  menu";
         t.FontSize = 24f;
         t.Color = Color.White;
         t.Alignment = TextAnchor.MiddleLeft;
+    }
+}
+
+/// <summary>Escape leaves the sandbox for the main menu.</summary>
+public sealed class BackToMenuOnEscape : Behaviour
+{
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) SceneManager.LoadScene(GameScenes.MainMenu);
     }
 }
