@@ -2,9 +2,11 @@ using Skyhook.Bench;
 
 // Benchmarks of the engine layer, one subcommand each. Run in Release:
 //   dotnet run -c Release --project bench/Skyhook.Bench -- physics
+//   dotnet run -c Release --project bench/Skyhook.Bench -- city
 return args.Length == 0 ? Usage() : args[0] switch
 {
     "physics" => PhysicsBench.Run(),
+    "city" => CityBench.Run(),
     _ => Usage(),
 };
 
@@ -12,5 +14,6 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: Skyhook.Bench <benchmark>");
     Console.Error.WriteLine("  physics   city-sized physics world: step, ray-cast and raw Jitter2 timings");
+    Console.Error.WriteLine("  city      the game's city built headless: counts, build time, physics step");
     return 2;
 }

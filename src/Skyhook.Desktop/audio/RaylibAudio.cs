@@ -43,9 +43,24 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public static RaylibAudio? TryOpen()
     {
+        QuietAlsa();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new RaylibAudio() : null;
     }
+
+    /// <summary>ALSA prints a few dozen lines to stderr while the device is looked for on a machine
+    /// without sound hardware (a server, Xvfb); give it a handler that drops them. Our own log says
+    /// once that the game runs silent.</summary>
+    static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var set))
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)set)(&DropAlsaMessage);
+    }
+
+    // ALSA's handler is variadic; the extra arguments are simply not read.
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static void DropAlsaMessage(sbyte* file, int line, sbyte* function, int err, sbyte* format) { }
 
     ClipData DataFor(AudioClip clip)
     {

@@ -11,6 +11,9 @@ internal sealed class GpuMesh
 {
     public required RlMesh[] Parts;
     public required int Version;
+    /// <summary>Draw frame it was last drawn in; meshes left unused for long are given back.</summary>
+    public int LastUsed;
+    public bool Unloaded;
 }
 
 /// <summary>
@@ -23,6 +26,7 @@ internal sealed unsafe class GpuResources : IDisposable
     readonly Dictionary<SkyMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<TextureSpec, Texture2D> texturesBySpec = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, Texture2D> texturesByKey = new(StringComparer.Ordinal);
+    readonly List<SkyMesh> stale = new();
     Texture2D white;
 
     public int MeshUploads { get; private set; }
@@ -52,6 +56,20 @@ internal sealed unsafe class GpuResources : IDisposable
         meshes[mesh] = g;
         MeshUploads++;
         return g;
+    }
+
+    /// <summary>Unloads meshes not drawn since frame <paramref name="olderThan"/> (a scene that was
+    /// left, a one-off model). Textures stay: they are few and usually shared.</summary>
+    public void Prune(int olderThan)
+    {
+        foreach (var (mesh, g) in meshes)
+            if (g.LastUsed < olderThan) stale.Add(mesh);
+        foreach (var mesh in stale)
+        {
+            Unload(meshes[mesh]);
+            meshes.Remove(mesh);
+        }
+        stale.Clear();
     }
 
     public Texture2D Texture(TextureSpec? spec)
@@ -144,6 +162,8 @@ internal sealed unsafe class GpuResources : IDisposable
 
     static void Unload(GpuMesh g)
     {
+        if (g.Unloaded) return;
+        g.Unloaded = true;
         foreach (var p in g.Parts)
             if (p.VaoId != 0) Raylib.UnloadMesh(p);
     }

@@ -9,17 +9,45 @@ namespace Skyhook.Desktop;
 
 /// <summary>
 /// Draws the 3D view of a <see cref="RenderWorld"/> with the main camera: the sky, every visible mesh
-/// renderer in instanced batches (one per mesh part and material; nearest first inside a batch so
-/// the depth test throws away hidden pixels before shading), lines, see-through meshes, then
-/// particles. Culling uses the same frustum maths as the headless visibility query.
+/// renderer in instanced batches (one per mesh part and material, split into distance bands and
+/// drawn nearest first so the depth test throws away hidden pixels before shading), lines,
+/// see-through meshes, then particles. Culling uses the same frustum maths as the headless visibility query.
 /// Nothing in <see cref="Draw"/> allocates once every mesh, texture and batch has been seen.
 /// </summary>
 internal sealed unsafe partial class SceneDrawer : IDisposable
 {
+    /// <summary>Renderers sharing one mesh part and one material: drawn with one instanced call per
+    /// distance band.</summary>
     sealed class Batch
     {
         public required RlMeshRef Mesh;
         public required SkyMaterial Material;
+        public readonly Band[] Bands = [new(), new(), new()];
+        public int Count;
+        public int LastUsed;
+        public bool Dead;
+
+        public void Clear()
+        {
+            Count = 0;
+            foreach (var b in Bands) b.Count = 0;
+        }
+
+        public void Add(in Matrix4x4 model, float distanceSq)
+        {
+            int band = distanceSq < NearBandSq ? 0 : distanceSq < MidBandSq ? 1 : 2;
+            Bands[band].Add(model, distanceSq);
+            Count++;
+        }
+    }
+
+    // Instances are split by distance (metres, squared) so that every batch's near instances are
+    // drawn before any batch's far ones: the depth test then rejects hidden far pixels before they
+    // are shaded, which on a software rasteriser is most of the frame's cost.
+    const float NearBandSq = 45f * 45f, MidBandSq = 130f * 130f;
+
+    sealed class Band
+    {
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public float[] Keys = new float[8];
         public int Count;
@@ -38,6 +66,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Count++;
         }
     }
+
+    /// <summary>One draw call's worth: a band of a batch.</summary>
+    readonly record struct DrawItem(Batch Batch, Band Band, int BandIndex);
 
     /// <summary>One Raylib mesh of a <see cref="GpuMesh"/>: which upload and which part.</summary>
     readonly record struct RlMeshRef(GpuMesh Owner, int Part);
@@ -58,13 +89,20 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     readonly Locations loc;
     readonly List<Batch> batches = new();
     readonly Dictionary<(GpuMesh, int, SkyMaterial), Batch> batchByKey = new();
-    readonly List<Batch> opaque = new(), transparent = new();
-    readonly Comparison<Batch> nearestFirst = (a, b) => a.Nearest.CompareTo(b.Nearest);
-    readonly Comparison<Batch> farthestFirst = (a, b) => b.Nearest.CompareTo(a.Nearest);
+    readonly List<DrawItem> opaque = new(), transparent = new();
+    // Opaque: near bands first, nearest batch first within a band. See-through: the reverse.
+    readonly Comparison<DrawItem> nearestFirst = (a, b) =>
+        a.BandIndex != b.BandIndex ? a.BandIndex.CompareTo(b.BandIndex) : a.Band.Nearest.CompareTo(b.Band.Nearest);
+    readonly Comparison<DrawItem> farthestFirst = (a, b) =>
+        a.BandIndex != b.BandIndex ? b.BandIndex.CompareTo(a.BandIndex) : b.Band.Nearest.CompareTo(a.Band.Nearest);
     readonly Vector4[] pointPos = new Vector4[Shaders.MaxPointLights];
     readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
     Camera3D glCamera;
     Vector3 eye;
+    int frame;
+    readonly List<Batch> prunedScratch = new();
+    // Batches not drawn for this many frames are dropped, meshes after three times as long.
+    const int BatchMaxAge = 600, PruneEvery = 300;
 
     /// <summary>Mesh renderers drawn last frame (after culling) and instanced draw calls made.</summary>
     public int DrawnRenderers { get; private set; }
@@ -109,6 +147,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
     public void Draw(RenderWorld world)
     {
+        frame++;
+        if (frame % PruneEvery == 0) Prune();
         DrawnRenderers = 0;
         DrawCalls = 0;
         VerticesDrawn = TrianglesDrawn = 0;
@@ -200,119 +240,6 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     float DistSq(Vector4 glPoint) => Vector3.DistanceSquared(Gl.Point(new Vector3(glPoint.X, glPoint.Y, glPoint.Z)), eye);
 
     void SetVec3(int location, Vector3 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec3);
-
-    void Collect(RenderWorld world, SkyCamera cam)
-    {
-        foreach (var b in batches) b.Count = 0;
-        var frustum = cam.GetFrustum(world.Aspect);
-        var list = world.Meshes.Items;
-        int mask = cam.CullingMask;
-        // Past the end of the fog everything is fog colour: not worth a vertex.
-        var env = world.Environment;
-        float fogEndSq = env.Fog ? env.FogEnd * env.FogEnd : float.PositiveInfinity;
-        for (int i = 0; i < world.Meshes.Count; i++)
-        {
-            var r = list[i];
-            if (!r.Enabled || r.Mesh is null || r.MaterialCount == 0) continue;
-            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
-            var bounds = r.Bounds;
-            float nearSq = DistanceSq(bounds, eye);
-            if (nearSq > fogEndSq) continue;
-            if (r.CullDistance > 0f && nearSq > r.CullDistance * r.CullDistance) continue;
-            if (!frustum.Intersects(bounds)) continue;
-            var state = StateOf(r);
-            var model = Gl.Model(r.WorldMatrix);
-            float d = Vector3.DistanceSquared(bounds.Center, eye);
-            for (int s = 0; s < state.Batches.Length; s++) state.Batches[s]?.Add(model, d);
-            DrawnRenderers++;
-        }
-        opaque.Clear();
-        transparent.Clear();
-        foreach (var b in batches)
-        {
-            if (b.Count == 0) continue;
-            if (b.Material.Transparent) transparent.Add(b);
-            else opaque.Add(b);
-        }
-        opaque.Sort(nearestFirst);
-        transparent.Sort(farthestFirst);
-    }
-
-    /// <summary>Squared distance from <paramref name="p"/> to the nearest point of the box.</summary>
-    static float DistanceSq(in Bounds b, Vector3 p)
-    {
-        var d = Vector3.Max(Vector3.Abs(p - b.Center) - b.Extents, Vector3.Zero);
-        return d.LengthSquared();
-    }
-
-    RendererState StateOf(MeshRenderer r)
-    {
-        var state = r.BackendState as RendererState;
-        var mesh = r.Mesh!;
-        var slots = r.MaterialSlots;
-        if (state is not null && ReferenceEquals(state.Mesh, mesh) && state.MeshVersion == mesh.Version &&
-            SameMaterials(state, r, mesh.SubMeshCount))
-            return state;
-        state ??= new RendererState();
-        state.Mesh = mesh;
-        state.MeshVersion = mesh.Version;
-        state.Gpu = gpu.Get(mesh);
-        state.Materials = slots.ToArray();
-        state.Batches = new Batch?[mesh.SubMeshCount];
-        for (int s = 0; s < mesh.SubMeshCount; s++)
-        {
-            if (state.Gpu.Parts[s].VaoId == 0) continue;
-            var m = r.MaterialFor(s)!;
-            var key = (state.Gpu, s, m);
-            if (!batchByKey.TryGetValue(key, out var batch))
-            {
-                batch = new Batch { Mesh = new RlMeshRef(state.Gpu, s), Material = m };
-                batchByKey[key] = batch;
-                batches.Add(batch);
-            }
-            state.Batches[s] = batch;
-        }
-        r.BackendState = state;
-        return state;
-    }
-
-    static bool SameMaterials(RendererState state, MeshRenderer r, int subMeshes)
-    {
-        var slots = r.MaterialSlots;
-        if (slots.Length != state.Materials.Length) return false;
-        for (int i = 0; i < slots.Length; i++)
-            if (!ReferenceEquals(slots[i], state.Materials[i])) return false;
-        return state.Batches.Length == subMeshes;
-    }
-
-    void DrawBatch(Batch b)
-    {
-        var m = b.Material;
-        if (!m.Transparent && b.Count > 1) Array.Sort(b.Keys, b.Matrices, 0, b.Count);
-        else if (m.Transparent && b.Count > 1)
-        {
-            // Farthest first for blending: sort nearest first, then walk it backwards below.
-            Array.Sort(b.Keys, b.Matrices, 0, b.Count);
-            Array.Reverse(b.Matrices, 0, b.Count);
-        }
-        var scale = m.MainTextureScale;
-        var offset = m.MainTextureOffset;
-        Raylib.SetShaderValue(shader, loc.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, loc.UvMetric,
-            new Vector3(m.UvMode == UvMode.Metric ? 1f : 0f, MathF.Max(0.01f, m.TileMetres.X), MathF.Max(0.01f, m.TileMetres.Y)),
-            ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, loc.MatParams,
-            new Vector4(m.Emission, m.Unlit ? 1f : 0f, m.Transparent ? 1f : 0f, m.GroundShade ? 1f : 0f), ShaderUniformDataType.Vec4);
-        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.MainTexture);
-        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.Rgba(m.Color);
-        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var rm = b.Mesh.Owner.Parts[b.Mesh.Part];
-        Raylib.DrawMeshInstanced(rm, rlMaterial, b.Matrices, b.Count);
-        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
-        VerticesDrawn += rm.VertexCount * b.Count;
-        TrianglesDrawn += rm.TriangleCount * b.Count;
-    }
 
     public void Dispose()
     {

@@ -24,9 +24,18 @@ internal sealed unsafe class FontSet : IDisposable
         public float FallbackAdvance;
         /// <summary>Extra space between glyphs per pixel of size (the built-in font needs some).</summary>
         public float Spacing;
+        /// <summary>Glyph slot by code point (-1: not in the font), and per slot its picture in the
+        /// atlas (texels) and where that lands relative to the pen (in BaseSize units).</summary>
+        public short[] Slot = new short[TableSize];
+        public Rectangle[] Source = [];
+        public Rectangle[] Place = [];
+        public short FallbackSlot = -1;
+        public float AtlasWidth, AtlasHeight;
 
         public float AdvanceOf(int codepoint) =>
             (uint)codepoint < TableSize && Advance[codepoint] > 0f ? Advance[codepoint] : FallbackAdvance;
+
+        public int SlotOf(int codepoint) => (uint)codepoint < TableSize && Slot[codepoint] >= 0 ? Slot[codepoint] : FallbackSlot;
     }
 
     public Face Regular { get; }
@@ -82,8 +91,20 @@ internal sealed unsafe class FontSet : IDisposable
 
     static Face FromFont(Font font, int[] codepoints, bool owned)
     {
-        var face = new Face { Font = font, Owned = owned };
+        var face = new Face { Font = font, Owned = owned, AtlasWidth = font.Texture.Width, AtlasHeight = font.Texture.Height };
+        Array.Fill(face.Slot, (short)-1);
+        face.Source = new Rectangle[font.GlyphCount];
+        face.Place = new Rectangle[font.GlyphCount];
         float scale = BaseSize / (float)Math.Max(1, font.BaseSize);
+        float pad = font.GlyphPadding;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            var g = font.Glyphs[i];
+            // As Raylib places a glyph: its atlas box grown by the padding, offset from the pen.
+            face.Source[i] = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+            face.Place[i] = new Rectangle((g.OffsetX - pad) * scale, (g.OffsetY - pad) * scale, (r.Width + 2f * pad) * scale, (r.Height + 2f * pad) * scale);
+        }
         foreach (var c in codepoints)
         {
             int i = Raylib.GetGlyphIndex(font, c);
@@ -91,8 +112,10 @@ internal sealed unsafe class FontSet : IDisposable
             float adv = font.Glyphs[i].AdvanceX;
             if (adv <= 0f) adv = font.Recs[i].Width;
             face.Advance[c] = adv * scale;
+            face.Slot[c] = (short)i;
         }
         face.FallbackAdvance = face.Advance['?'] > 0f ? face.Advance['?'] : BaseSize * 0.5f;
+        face.FallbackSlot = face.Slot['?'];
         return face;
     }
 

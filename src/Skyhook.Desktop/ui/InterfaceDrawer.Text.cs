@@ -75,19 +75,40 @@ internal sealed partial class InterfaceDrawer
         return true;
     }
 
+    /// <summary>One line of glyphs as textured quads in a single immediate-mode run (no per-glyph
+    /// lookups in Raylib, no allocation).</summary>
     void DrawRun(FontSet.Face face, string s, int start, int end, Vector2 at, float size, Raylib_cs.Color tint)
     {
         float k = size / FontSet.BaseSize;
+        float iw = 1f / face.AtlasWidth, ih = 1f / face.AtlasHeight;
         float x = at.X;
+        Rlgl.CheckRenderBatchLimit(4 * (end - start));
+        Rlgl.SetTexture(face.Font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
         int i = start;
         while (i < end)
         {
             Rune.DecodeFromUtf16(s.AsSpan(i, end - i), out var rune, out int used);
             i += used;
             int cp = rune.Value;
-            if (cp != ' ') Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(x, at.Y), size, tint);
+            int slot = cp == ' ' ? -1 : face.SlotOf(cp);
+            if (slot >= 0)
+            {
+                var src = face.Source[slot];
+                var place = face.Place[slot];
+                float x0 = x + place.X * k, y0 = at.Y + place.Y * k, x1 = x0 + place.Width * k, y1 = y0 + place.Height * k;
+                float u0 = src.X * iw, v0 = src.Y * ih, u1 = (src.X + src.Width) * iw, v1 = (src.Y + src.Height) * ih;
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+            }
             x += face.AdvanceOf(cp) * k + face.Spacing * size;
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     float Measure(FontSet.Face face, string s, int start, int end, float size)

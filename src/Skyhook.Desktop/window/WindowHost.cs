@@ -28,6 +28,8 @@ public static class WindowHost
             return 4;
         }
 
+        // Before anything is logged (Raylib's own warnings included), so the log lands in --data-dir.
+        if (options.DataDir is not null) DataPaths.Use(options.DataDir);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), "Skyhook");
@@ -43,6 +45,9 @@ public static class WindowHost
         // Sounds take a moment to synthesise; make them on worker threads while the game boots.
         var warm = Task.Run(SoundLibrary.Warm);
         RaylibAudio? audio = RaylibAudio.TryOpen();
+        // Installed before the first scene loads, so sounds that start with it reach the device.
+        if (audio is not null) AudioSystem.UseBackend(audio);
+        else Log.Info("No sound device: the game runs silent (sounds are still recorded as played).");
 
         GameHost host;
         try
@@ -51,26 +56,23 @@ public static class WindowHost
         }
         catch (ScriptException e) when (e.Line > 0)
         {
-            Close(audio);
+            Close(audio, warm);
             stdout.WriteLine($"script error: line {e.Line}: {e.Message}");
             return 3;
         }
         catch (Exception e) when (e is ScriptException or ArgumentException)
         {
-            Close(audio);
+            Close(audio, warm);
             stderr.WriteLine($"skyhook: {e.Message}");
             return 2;
         }
         catch (Exception e)
         {
             Log.Exception(e, "starting the window run");
-            Close(audio);
+            Close(audio, warm);
             stderr.WriteLine($"skyhook: crashed: {e.GetType().Name}: {e.Message}");
             return 1;
         }
-
-        if (audio is not null) AudioSystem.UseBackend(audio);
-        else Log.Info("No sound device: the game runs silent (sounds are still recorded as played).");
 
         var stats = new FrameStats();
         int exit;
@@ -88,16 +90,18 @@ public static class WindowHost
         {
             try { host.Shutdown(); }
             catch (Exception e) { Log.Exception(e, "shutting down"); }
-            AudioSystem.UseBackend(new NullAudioBackend());
-            warm.Wait();
-            Close(audio);
+            Close(audio, warm);
         }
         if (options.Stats) stdout.WriteLine(stats.Line());
         return exit;
     }
 
-    static void Close(RaylibAudio? audio)
+    /// <summary>Lets go of the sound device (sources fall back to the null one), waits for the
+    /// sound synthesis to finish, and closes the window.</summary>
+    static void Close(RaylibAudio? audio, Task warm)
     {
+        AudioSystem.UseBackend(new NullAudioBackend());
+        warm.Wait();
         audio?.Dispose();
         Raylib.CloseWindow();
     }

@@ -11,6 +11,8 @@ public sealed class ShowcaseDirector : Behaviour
     static readonly string[] percents = MakePercents();
 
     public Material? Water;
+    /// <summary>Cars that drive along their avenue, wrapping round out in the fog.</summary>
+    public Transform[] Traffic = [];
     public ParticleSystem? Sparks;
     public Image? Loading;
     public Text? LoadingPercent;
@@ -32,11 +34,13 @@ public sealed class ShowcaseDirector : Behaviour
     void Click()
     {
         if (Effects) Effects!.PlayOneShot(SoundLibrary.Get(SoundLibrary.Click));
+        Log.Info("showcase: button clicked");
     }
 
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        DriveTraffic(dt);
         if (Water is not null) Water.MainTextureOffset += new Vector2(0.02f, 0.035f) * dt;
         nextSparks -= dt;
         if (nextSparks <= 0f && Sparks)
@@ -57,6 +61,21 @@ public sealed class ShowcaseDirector : Behaviour
             }
         }
         if (Cooldown) Cooldown!.FillAmount = 1f - (0.65f + Time.GameTime / 5f) % 1f;
+    }
+
+    void DriveTraffic(float dt)
+    {
+        const float speed = 9f, wrap = 180f;
+        foreach (var car in Traffic)
+        {
+            if (!car) continue;
+            var p = car.Position;
+            float dir = car.Forward.Z >= 0f ? 1f : -1f;
+            float next = p.Z + dir * speed * dt;
+            if (next > wrap) next -= 2f * wrap;
+            if (next < -wrap) next += 2f * wrap;
+            car.Position = new Vector3(p.X, p.Y, next);
+        }
     }
 
     static string[] MakePercents()

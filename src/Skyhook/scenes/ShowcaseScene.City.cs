@@ -81,8 +81,10 @@ public static partial class ShowcaseScene
         }
     }
 
-    static void BuildBlocks(Transform root)
+    /// <summary>Returns the park pond's own water material (its ripples are scrolled).</summary>
+    static Material BuildBlocks(Transform root)
     {
+        Material? pond = null;
         var city = new GameObject("City");
         city.Transform.SetParent(root, false);
         for (int i = -Blocks; i <= Blocks; i++)
@@ -94,9 +96,10 @@ public static partial class ShowcaseScene
                 block.Transform.LocalPosition = centre;
                 Prop("Slab", Kit.UnitBox, new Vector3(0f, SlabHeight * 0.5f, 0f), Quaternion.Identity,
                     new Vector3(SlabSize, SlabHeight, SlabSize), block.Transform, Kit.SidewalkSlab);
-                if (i == ParkBlock.X && j == ParkBlock.Y) BuildPark(block.Transform);
+                if (i == ParkBlock.X && j == ParkBlock.Y) pond = BuildPark(block.Transform);
                 else BuildLots(block.Transform, i, j);
             }
+        return pond!;
     }
 
     static readonly Vector2 Downtown = new(-20f, 130f);

@@ -96,9 +96,9 @@ public static partial class ShowcaseScene
         public static readonly Vector3 HeroHand = Vector3.Transform(new Vector3(0f, -0.8f, 0f), Matrix4x4.CreateRotationX(2.3f)) + new Vector3(0.31f, 1.45f, 0f);
     }
 
-    sealed record SceneBits(Material Water, ParticleSystem Sparks, Transform Hero);
+    sealed record SceneBits(Material Water, ParticleSystem Sparks, Transform Hero, Transform[] Traffic);
 
-    static void BuildPark(Transform block)
+    static Material BuildPark(Transform block)
     {
         float inner = SlabSize - 2f * Sidewalk;
         Prop("Lawn", Kit.UnitBox, new Vector3(0f, SlabHeight + 0.06f, 0f), Quaternion.Identity, new Vector3(inner, 0.12f, inner), block, Props.Grass).Tag = "Grass";
@@ -112,12 +112,10 @@ public static partial class ShowcaseScene
             float s = 0.8f + Hash(k, 3, 22) * 0.5f;
             Prop("Tree", Props.Tree, at, MathUtil.Euler(0f, Hash(k, 4, 23) * 360f, 0f), new Vector3(s), block, Props.Foliage);
         }
-        parkWater = water;
+        return water;
     }
 
-    static Material? parkWater;
-
-    static SceneBits BuildSceneProps(Transform root)
+    static SceneBits BuildSceneProps(Transform root, Material pond)
     {
         var props = new GameObject("StreetProps");
         props.Transform.SetParent(root, false);
@@ -157,6 +155,17 @@ public static partial class ShowcaseScene
                 }
         }
 
+        // A few cars driving (the director moves them): southbound past the wreck, which blocks the
+        // northbound lane of this avenue, and northbound on the next avenue west.
+        var traffic = new Transform[6];
+        for (int k = 0; k < traffic.Length; k++)
+        {
+            bool north = (k & 1) == 0;
+            var at = new Vector3(north ? -Pitch * 0.5f + 1.6f : Pitch * 0.5f - 1.6f, 0f, -170f + k * 58f);
+            var paint = Props.Paints[(k * 5 + 1) % Props.Paints.Length];
+            traffic[k] = Prop("TrafficCar", Props.Car, at, MathUtil.Euler(0f, north ? 0f : 180f, 0f), Vector3.One, t, paint, Props.CarTrim).Transform;
+        }
+
         // The wreck in the middle of the avenue, burning.
         var wreckAt = new Vector3(Pitch * 0.5f + 0.8f, 0f, -98f);
         var wreck = Prop("Wreck", Props.Car, wreckAt, MathUtil.Euler(0f, 28f, 4f), Vector3.One, t, Props.Charred, Props.Charred);
@@ -165,18 +174,18 @@ public static partial class ShowcaseScene
         fire.Transform.LocalPosition = new Vector3(0f, 1.2f, 0.3f);
         var firePs = fire.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Fire);
         firePs.ShapeRadius = 0.8f;
-        firePs.SizeMin = 1.1f;
-        firePs.SizeMax = 1.7f;
-        firePs.EmissionRate = 60f;
+        firePs.SizeMin = 1.5f;
+        firePs.SizeMax = 2.3f;
+        firePs.EmissionRate = 70f;
+        firePs.MaxParticles = 120;
         firePs.Prewarm = true;
         var smoke = new GameObject("Smoke");
         smoke.Transform.SetParent(wreck.Transform, false);
         smoke.Transform.LocalPosition = new Vector3(0f, 2.4f, 0.3f);
         var smokePs = smoke.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Smoke);
         smokePs.EmissionRate = 16f;
-        smokePs.SizeMin = 1.6f;
-        smokePs.SizeMax = 2.4f;
-        smokePs.StartColor = new Color(0.16f, 0.15f, 0.15f, 0.7f);
+        smokePs.SizeMin = 1.5f;
+        smokePs.SizeMax = 2.2f;
         smokePs.Prewarm = true;
         var sparks = new GameObject("Sparks");
         sparks.Transform.SetParent(wreck.Transform, false);
@@ -209,6 +218,6 @@ public static partial class ShowcaseScene
         rope.SetPosition(0, hero.Transform.TransformPoint(Props.HeroHand));
         rope.SetPosition(1, anchor);
 
-        return new SceneBits(parkWater!, sparkPs, hero.Transform);
+        return new SceneBits(pond, sparkPs, hero.Transform, traffic);
     }
 }

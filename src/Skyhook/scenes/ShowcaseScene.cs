@@ -30,14 +30,14 @@ public static partial class ShowcaseScene
         BuildGround(root.Transform);
         BuildStreets(root.Transform);
         yield return 0.3f;
-        BuildBlocks(root.Transform);
+        var pond = BuildBlocks(root.Transform);
         yield return 0.7f;
-        var scene = BuildSceneProps(root.Transform);
+        var scene = BuildSceneProps(root.Transform, pond);
         yield return 0.85f;
         var ui = BuildInterface();
         var directorGo = new GameObject("ShowcaseDirector");
+        // Built before the scene goes live, so the music starts (play on awake) when it does.
         var music = directorGo.AddComponent<AudioSource>();
-        music.PlayOnAwake = false;
         music.Clip = SoundLibrary.Get(SoundLibrary.MusicCity);
         music.Loop = true;
         music.Volume = ui.Music.Value * 0.6f;
@@ -46,13 +46,13 @@ public static partial class ShowcaseScene
         var director = directorGo.AddComponent<ShowcaseDirector>();
         director.Water = scene.Water;
         director.Sparks = scene.Sparks;
+        director.Traffic = scene.Traffic;
         director.Loading = ui.Loading;
         director.LoadingPercent = ui.LoadingPercent;
         director.Cooldown = ui.Cooldown;
         director.Music = music;
         director.Effects = effects;
         director.Wire(ui.Music, ui.Play, ui.Settings);
-        music.PlayOnAwake = true; // starts when the scene goes live
         yield return 1f;
     }
 

@@ -7,15 +7,11 @@ namespace Skyhook.Platform;
 /// </summary>
 public sealed class AudioClip
 {
-    static int nextId = 1;
-
     readonly short[] samples;
 
     public string Name { get; }
     public int SampleRate { get; }
     public int Channels => 1;
-    /// <summary>Unique per clip, the backend's cache key.</summary>
-    public int Id { get; } = nextId++;
 
     public AudioClip(string name, int sampleRate, short[] samples)
     {

@@ -28,8 +28,6 @@ public sealed class Material
     public const string ColorProperty = "_Color";
     public const string EmissionColorProperty = "_EmissionColor";
 
-    static int nextId = 1;
-
     public string Name;
     public Color Color = Color.White;
     TextureSpec? mainTexture;
@@ -50,9 +48,6 @@ public sealed class Material
     public UvMode UvMode = UvMode.Mesh;
     /// <summary>With <see cref="UvMode.Metric"/>: metres covered by one repeat of the picture.</summary>
     public Vector2 TileMetres = new(12f, 12f);
-
-    /// <summary>Unique per material object, the backend's cache key.</summary>
-    public int Id { get; } = nextId++;
 
     public Material(string name = "Material", Color? color = null, TextureSpec? texture = null)
     {

@@ -25,12 +25,12 @@ public sealed partial class ParticleSystem
                 Turbulence = 2.5f; SpinMax = 90f; FadeIn = 0.08f; Blend = ParticleBlend.Additive;
                 break;
             case ParticlePreset.Smoke:
-                EmissionRate = 10f; MaxParticles = 60;
-                LifetimeMin = 2.8f; LifetimeMax = 4.2f; SpeedMin = 0.9f; SpeedMax = 1.5f;
-                SizeMin = 0.9f; SizeMax = 1.4f; EndSizeScale = 3.2f;
-                StartColor = new Color(0.2f, 0.2f, 0.21f, 0.55f); EndColor = new Color(0.55f, 0.55f, 0.57f, 0f);
-                SpreadAngle = 18f; ShapeRadius = 0.4f; Acceleration = new Vector3(0.35f, 0.3f, 0.1f);
-                Drag = 0.25f; Turbulence = 0.6f; SpinMax = 25f; FadeIn = 0.15f; Blend = ParticleBlend.Alpha;
+                EmissionRate = 12f; MaxParticles = 80;
+                LifetimeMin = 3.5f; LifetimeMax = 5f; SpeedMin = 1.4f; SpeedMax = 2.4f;
+                SizeMin = 0.9f; SizeMax = 1.4f; EndSizeScale = 2.8f;
+                StartColor = new Color(0.13f, 0.13f, 0.13f, 0.75f); EndColor = new Color(0.5f, 0.5f, 0.52f, 0f);
+                SpreadAngle = 14f; ShapeRadius = 0.4f; Acceleration = new Vector3(0.45f, 0.7f, 0.15f);
+                Drag = 0.15f; Turbulence = 0.6f; SpinMax = 25f; FadeIn = 0.1f; Blend = ParticleBlend.Alpha;
                 break;
             case ParticlePreset.Sparks:
                 Looping = false; Duration = 0.2f; EmissionRate = 0f; BurstCount = 36; MaxParticles = 60;

@@ -168,14 +168,15 @@ public class ParticleSystemTests
         var fire = Make(p => p.ApplyPreset(ParticlePreset.Fire));
         fire.Play();
         var sparks = Make(p => p.ApplyPreset(ParticlePreset.Sparks));
-        for (int i = 0; i < 120; i++) e.Frame(1.0 / 60.0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        void Frame(int i)
         {
             if (i % 60 == 0) sparks.Play();
-            fire.Transform.Position = new Vector3(i * 0.01f, 0f, 0f);
+            fire.Transform.Position = new Vector3(i % 100 * 0.01f, 0f, 0f);
             e.Frame(1.0 / 60.0);
         }
+        for (int i = 0; i < 240; i++) Frame(i);   // warm up: every path taken once
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 240; i < 540; i++) Frame(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyhook.Platform;
+using SkyCamera = Skyhook.Platform.Camera;
+
+namespace Skyhook.Desktop;
+
+// Sorting the frame's mesh renderers into instanced batches and distance bands, and drawing them.
+internal sealed unsafe partial class SceneDrawer
+{
+    void Collect(RenderWorld world, SkyCamera cam)
+    {
+        foreach (var b in batches) b.Clear();
+        var frustum = cam.GetFrustum(world.Aspect);
+        var list = world.Meshes.Items;
+        int mask = cam.CullingMask;
+        // Past the end of the fog everything is fog colour: not worth a vertex.
+        var env = world.Environment;
+        float fogEndSq = env.Fog ? env.FogEnd * env.FogEnd : float.PositiveInfinity;
+        for (int i = 0; i < world.Meshes.Count; i++)
+        {
+            var r = list[i];
+            if (!r.Enabled || r.Mesh is null || r.MaterialCount == 0) continue;
+            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var bounds = r.Bounds;
+            float nearSq = DistanceSq(bounds, eye);
+            if (nearSq > fogEndSq) continue;
+            if (r.CullDistance > 0f && nearSq > r.CullDistance * r.CullDistance) continue;
+            if (!frustum.Intersects(bounds)) continue;
+            var state = StateOf(r);
+            state.Gpu!.LastUsed = frame;
+            var model = Gl.Model(r.WorldMatrix);
+            float d = Vector3.DistanceSquared(bounds.Center, eye);
+            for (int s = 0; s < state.Batches.Length; s++) state.Batches[s]?.Add(model, d);
+            DrawnRenderers++;
+        }
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var b in batches)
+        {
+            if (b.Count == 0) continue;
+            b.LastUsed = frame;
+            var into = b.Material.Transparent ? transparent : opaque;
+            for (int k = 0; k < b.Bands.Length; k++)
+                if (b.Bands[k].Count > 0) into.Add(new DrawItem(b, b.Bands[k], k));
+        }
+        opaque.Sort(nearestFirst);
+        transparent.Sort(farthestFirst);
+    }
+
+    /// <summary>Squared distance from <paramref name="p"/> to the nearest point of the box.</summary>
+    static float DistanceSq(in Bounds b, Vector3 p)
+    {
+        var d = Vector3.Max(Vector3.Abs(p - b.Center) - b.Extents, Vector3.Zero);
+        return d.LengthSquared();
+    }
+
+    RendererState StateOf(MeshRenderer r)
+    {
+        var state = r.BackendState as RendererState;
+        var mesh = r.Mesh!;
+        var slots = r.MaterialSlots;
+        if (state is not null && ReferenceEquals(state.Mesh, mesh) && state.MeshVersion == mesh.Version &&
+            !state.Gpu!.Unloaded && SameMaterials(state, r, mesh.SubMeshCount) && !AnyDead(state))
+            return state;
+        state ??= new RendererState();
+        state.Mesh = mesh;
+        state.MeshVersion = mesh.Version;
+        state.Gpu = gpu.Get(mesh);
+        state.Materials = slots.ToArray();
+        state.Batches = new Batch?[mesh.SubMeshCount];
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            if (state.Gpu.Parts[s].VaoId == 0) continue;
+            var m = r.MaterialFor(s)!;
+            var key = (state.Gpu, s, m);
+            if (!batchByKey.TryGetValue(key, out var batch))
+            {
+                batch = new Batch { Mesh = new RlMeshRef(state.Gpu, s), Material = m };
+                batchByKey[key] = batch;
+                batches.Add(batch);
+            }
+            state.Batches[s] = batch;
+        }
+        r.BackendState = state;
+        return state;
+    }
+
+    static bool AnyDead(RendererState state)
+    {
+        foreach (var b in state.Batches)
+            if (b is { Dead: true }) return true;
+        return false;
+    }
+
+    /// <summary>Drops batches nobody drew for a while (their materials and meshes may be long gone)
+    /// and lets the GPU cache give back meshes unused for longer still.</summary>
+    void Prune()
+    {
+        foreach (var b in batches)
+            if (frame - b.LastUsed > BatchMaxAge) prunedScratch.Add(b);
+        foreach (var b in prunedScratch)
+        {
+            b.Dead = true;
+            batches.Remove(b);
+            batchByKey.Remove((b.Mesh.Owner, b.Mesh.Part, b.Material));
+        }
+        prunedScratch.Clear();
+        gpu.Prune(frame - 3 * BatchMaxAge);
+    }
+
+    static bool SameMaterials(RendererState state, MeshRenderer r, int subMeshes)
+    {
+        var slots = r.MaterialSlots;
+        if (slots.Length != state.Materials.Length) return false;
+        for (int i = 0; i < slots.Length; i++)
+            if (!ReferenceEquals(slots[i], state.Materials[i])) return false;
+        return state.Batches.Length == subMeshes;
+    }
+
+    void DrawBatch(in DrawItem item)
+    {
+        var m = item.Batch.Material;
+        var b = item.Band;
+        if (b.Count > 1)
+        {
+            Array.Sort(b.Keys, b.Matrices, 0, b.Count);
+            // Farthest first for blending.
+            if (m.Transparent) Array.Reverse(b.Matrices, 0, b.Count);
+        }
+        var scale = m.MainTextureScale;
+        var offset = m.MainTextureOffset;
+        Raylib.SetShaderValue(shader, loc.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, loc.UvMetric,
+            new Vector3(m.UvMode == UvMode.Metric ? 1f : 0f, MathF.Max(0.01f, m.TileMetres.X), MathF.Max(0.01f, m.TileMetres.Y)),
+            ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, loc.MatParams,
+            new Vector4(m.Emission, m.Unlit ? 1f : 0f, m.Transparent ? 1f : 0f, m.GroundShade ? 1f : 0f), ShaderUniformDataType.Vec4);
+        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.MainTexture);
+        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.Rgba(m.Color);
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        var rm = item.Batch.Mesh.Owner.Parts[item.Batch.Mesh.Part];
+        Raylib.DrawMeshInstanced(rm, rlMaterial, b.Matrices, b.Count);
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        VerticesDrawn += rm.VertexCount * b.Count;
+        TrianglesDrawn += rm.TriangleCount * b.Count;
+    }
+}
