@@ -1,13 +1,13 @@
 #!/usr/bin/env bash
-# Runs every test. On a fresh machine it first installs what the window tests need (Xvfb, Mesa,
+# Runs every test. On a fresh machine it first installs what the window tests need (Xvfb, xdotool, Mesa,
 # fonts) when it can (root with apt-get); elsewhere those tests say why they skip.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-if ! command -v xvfb-run >/dev/null 2>&1 || ! fc-match -f '%{file}' 'DejaVu Sans' >/dev/null 2>&1; then
+if ! command -v xvfb-run >/dev/null 2>&1 || ! command -v xdotool >/dev/null 2>&1 || ! fc-match -f '%{file}' 'DejaVu Sans' >/dev/null 2>&1; then
   if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
     echo "installing xvfb, mesa and fonts for the window tests..."
     apt-get update -qq >/dev/null
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth libgl1-mesa-dri fontconfig fonts-dejavu-core >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth xdotool libgl1-mesa-dri fontconfig fonts-dejavu-core >/dev/null
   else
     echo "xvfb-run or fonts missing and cannot install them here: window tests will skip"
   fi

@@ -5,12 +5,12 @@ using SkyCamera = Skyhook.Platform.Camera;
 
 namespace Skyhook.Desktop;
 
-// Sorting the frame's mesh renderers into instanced batches and distance bands, and drawing them.
+// Sorting the frame's mesh renderers into instanced batches, and drawing a batch.
 internal sealed unsafe partial class SceneDrawer
 {
     void Collect(RenderWorld world, SkyCamera cam)
     {
-        foreach (var b in batches) b.Clear();
+        foreach (var b in batches) b.Count = 0;
         var frustum = cam.GetFrustum(world.Aspect);
         var list = world.Meshes.Items;
         int mask = cam.CullingMask;
@@ -40,9 +40,8 @@ internal sealed unsafe partial class SceneDrawer
         {
             if (b.Count == 0) continue;
             b.LastUsed = frame;
-            var into = b.Material.Transparent ? transparent : opaque;
-            for (int k = 0; k < b.Bands.Length; k++)
-                if (b.Bands[k].Count > 0) into.Add(new DrawItem(b, b.Bands[k], k));
+            if (b.Material.Transparent) transparent.Add(b);
+            else opaque.Add(b);
         }
         opaque.Sort(nearestFirst);
         transparent.Sort(farthestFirst);
@@ -118,10 +117,9 @@ internal sealed unsafe partial class SceneDrawer
         return state.Batches.Length == subMeshes;
     }
 
-    void DrawBatch(in DrawItem item)
+    void DrawBatch(Batch b)
     {
-        var m = item.Batch.Material;
-        var b = item.Band;
+        var m = b.Material;
         if (b.Count > 1)
         {
             Array.Sort(b.Keys, b.Matrices, 0, b.Count);
@@ -139,7 +137,7 @@ internal sealed unsafe partial class SceneDrawer
         rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.MainTexture);
         rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.Rgba(m.Color);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var rm = item.Batch.Mesh.Owner.Parts[item.Batch.Mesh.Part];
+        var rm = b.Mesh.Owner.Parts[b.Mesh.Part];
         Raylib.DrawMeshInstanced(rm, rlMaterial, b.Matrices, b.Count);
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;

@@ -9,49 +9,24 @@ namespace Skyhook.Desktop;
 
 /// <summary>
 /// Draws the 3D view of a <see cref="RenderWorld"/> with the main camera: the sky, every visible mesh
-/// renderer in instanced batches (one per mesh part and material, split into distance bands and
-/// drawn nearest first so the depth test throws away hidden pixels before shading), lines,
+/// renderer in instanced batches (one per mesh part and material; nearest first, batch by batch and
+/// inside each batch, so the depth test throws away hidden pixels before shading), lines,
 /// see-through meshes, then particles. Culling uses the same frustum maths as the headless visibility query.
 /// Nothing in <see cref="Draw"/> allocates once every mesh, texture and batch has been seen.
 /// </summary>
 internal sealed unsafe partial class SceneDrawer : IDisposable
 {
-    /// <summary>Renderers sharing one mesh part and one material: drawn with one instanced call per
-    /// distance band.</summary>
+    /// <summary>Renderers sharing one mesh part and one material: one instanced draw call.</summary>
     sealed class Batch
     {
         public required RlMeshRef Mesh;
         public required SkyMaterial Material;
-        public readonly Band[] Bands = [new(), new(), new()];
-        public int Count;
-        public int LastUsed;
-        public bool Dead;
-
-        public void Clear()
-        {
-            Count = 0;
-            foreach (var b in Bands) b.Count = 0;
-        }
-
-        public void Add(in Matrix4x4 model, float distanceSq)
-        {
-            int band = distanceSq < NearBandSq ? 0 : distanceSq < MidBandSq ? 1 : 2;
-            Bands[band].Add(model, distanceSq);
-            Count++;
-        }
-    }
-
-    // Instances are split by distance (metres, squared) so that every batch's near instances are
-    // drawn before any batch's far ones: the depth test then rejects hidden far pixels before they
-    // are shaded, which on a software rasteriser is most of the frame's cost.
-    const float NearBandSq = 45f * 45f, MidBandSq = 130f * 130f;
-
-    sealed class Band
-    {
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public float[] Keys = new float[8];
         public int Count;
         public float Nearest;
+        public int LastUsed;
+        public bool Dead;
 
         public void Add(in Matrix4x4 model, float distanceSq)
         {
@@ -66,9 +41,6 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Count++;
         }
     }
-
-    /// <summary>One draw call's worth: a band of a batch.</summary>
-    readonly record struct DrawItem(Batch Batch, Band Band, int BandIndex);
 
     /// <summary>One Raylib mesh of a <see cref="GpuMesh"/>: which upload and which part.</summary>
     readonly record struct RlMeshRef(GpuMesh Owner, int Part);
@@ -89,12 +61,11 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     readonly Locations loc;
     readonly List<Batch> batches = new();
     readonly Dictionary<(GpuMesh, int, SkyMaterial), Batch> batchByKey = new();
-    readonly List<DrawItem> opaque = new(), transparent = new();
-    // Opaque: near bands first, nearest batch first within a band. See-through: the reverse.
-    readonly Comparison<DrawItem> nearestFirst = (a, b) =>
-        a.BandIndex != b.BandIndex ? a.BandIndex.CompareTo(b.BandIndex) : a.Band.Nearest.CompareTo(b.Band.Nearest);
-    readonly Comparison<DrawItem> farthestFirst = (a, b) =>
-        a.BandIndex != b.BandIndex ? b.BandIndex.CompareTo(a.BandIndex) : b.Band.Nearest.CompareTo(a.Band.Nearest);
+    readonly List<Batch> opaque = new(), transparent = new();
+    // Solid batches nearest first (so the depth test rejects hidden pixels before they are shaded,
+    // most of a frame's cost on a software rasteriser); see-through ones farthest first.
+    readonly Comparison<Batch> nearestFirst = (a, b) => a.Nearest.CompareTo(b.Nearest);
+    readonly Comparison<Batch> farthestFirst = (a, b) => b.Nearest.CompareTo(a.Nearest);
     readonly Vector4[] pointPos = new Vector4[Shaders.MaxPointLights];
     readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
     Camera3D glCamera;

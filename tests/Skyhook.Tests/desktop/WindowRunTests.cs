@@ -96,7 +96,12 @@ internal static class WindowRun
                 if (v is null) psi.Environment.Remove(k);
                 else psi.Environment[k] = v;
             }
-        return Wait(psi, timeoutSeconds);
+        var result = Wait(psi, timeoutSeconds);
+        // xvfb-run's own failures (no free display, its temporary folder gone at clean-up) hide the
+        // game's exit code: try once more before blaming the game.
+        if (xvfb && result.Err.Contains("xvfb-run: error"))
+            result = Wait(psi, timeoutSeconds);
+        return result;
     }
 }
 

@@ -59,6 +59,7 @@ public sealed partial class CityBuilder
         light.Color = new Color(1f, 0.85f, 0.62f);
         light.Intensity = 1.3f;
         light.Range = 10f;
+        light.GameObject.AddComponent<NearbyLight>().Within = 45f;
 
         // Door frame, a path through the front garden, a hedge and a letterbox.
         var frame = new MeshBuilder();
@@ -104,6 +105,7 @@ public sealed partial class CityBuilder
         glow.Color = new Color(0.35f, 0.95f, 1f);
         glow.Intensity = 1.2f;
         glow.Range = 6f;
+        glow.GameObject.AddComponent<NearbyLight>().Within = 45f;
     }
 
     void BuildPlaza()

@@ -19,7 +19,7 @@ internal sealed partial class CityPlan
             case 0:
             {
                 // One tower on a podium that fills the block.
-                int podiumFloors = rng.Range(2, 5);
+                int podiumFloors = rng.Range(3, 6);
                 float podiumTop = Base + Storeys(podiumFloors);
                 Place(b, lots, lots.Width - rng.Range(3f, 8f), lots.Depth - rng.Range(3f, 8f), 0, 0, Base, podiumTop, BuildingKind.Podium, rng);
                 float side = rng.Range(31f, 43f);
@@ -36,7 +36,7 @@ internal sealed partial class CityPlan
                     float baseY = Base;
                     if (podium)
                     {
-                        baseY = Base + Storeys(rng.Range(2, 4));
+                        baseY = Base + Storeys(rng.Range(3, 5));
                         Place(b, half, half.Width - 2f, half.Depth - 2f, 0, 0, Base, baseY, BuildingKind.Podium, rng);
                     }
                     Place(b, half, half.Width * rng.Range(0.62f, 0.85f), half.Depth * rng.Range(0.55f, 0.8f), 0, 0, baseY,
