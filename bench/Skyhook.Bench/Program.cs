@@ -3,10 +3,12 @@ using Skyhook.Bench;
 // Benchmarks of the engine layer, one subcommand each. Run in Release:
 //   dotnet run -c Release --project bench/Skyhook.Bench -- physics
 //   dotnet run -c Release --project bench/Skyhook.Bench -- city
+//   dotnet run -c Release --project bench/Skyhook.Bench -- frame
 return args.Length == 0 ? Usage() : args[0] switch
 {
     "physics" => PhysicsBench.Run(),
     "city" => CityBench.Run(),
+    "frame" => FrameBench.Run(),
     _ => Usage(),
 };
 
@@ -15,5 +17,6 @@ static int Usage()
     Console.Error.WriteLine("usage: Skyhook.Bench <benchmark>");
     Console.Error.WriteLine("  physics   city-sized physics world: step, ray-cast and raw Jitter2 timings");
     Console.Error.WriteLine("  city      the game's city built headless: counts, build time, physics step");
+    Console.Error.WriteLine("  frame     the gameplay scene run headless: simulated frame time and allocations per frame");
     return 2;
 }

@@ -12,8 +12,8 @@ namespace Skyhook.Desktop;
 /// <see cref="InputFeed"/>, before the engine frame latches them. Keys tapped faster than a frame
 /// still arrive (Raylib's key queue is merged in as press-and-release). The mouse pointer is mapped
 /// to interface pixels; mouse motion is captured (cursor hidden and locked) while the game asks for
-/// it and the window has focus, and one frame of motion is dropped after each switch because the
-/// first delta after capturing or freeing the cursor is a jump.
+/// it and the window has focus, and the first frames of motion after each switch are dropped because
+/// the first delta after capturing or freeing the cursor is a jump.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -22,7 +22,11 @@ internal sealed class RaylibInput
     readonly bool[] reported = new bool[KeyNames.Count];
     readonly bool[] mouseReported = new bool[3];
     bool captured, focused = true;
-    int dropDelta;
+    int dropDelta = DropAfterSwitch;
+    // The first delta of a run counts from the origin to wherever the pointer is, and X delivers
+    // the pointer warp of a capture a few frames late: motion is ignored for this many frames at
+    // the start and after each switch.
+    const int DropAfterSwitch = 10;
 
     public void Feed(int windowWidth, int windowHeight)
     {
@@ -113,7 +117,7 @@ internal sealed class RaylibInput
             if (wish) Raylib.DisableCursor();
             else Raylib.EnableCursor();
             captured = wish;
-            dropDelta = 2;
+            dropDelta = DropAfterSwitch;
         }
         InputFeed.SetCursorCaptured(captured);
     }

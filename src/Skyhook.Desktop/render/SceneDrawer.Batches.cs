@@ -8,8 +8,35 @@ namespace Skyhook.Desktop;
 // Sorting the frame's mesh renderers into instanced batches, and drawing a batch.
 internal sealed unsafe partial class SceneDrawer
 {
+    int preparedCount = -1;
+
+    /// <summary>When renderers have come or gone, sets every one up (mesh and texture upload, batch) and sizes
+    /// each batch for all its renderers at once, so that turning round or walking on never allocates.</summary>
+    void Prepare(RenderWorld world)
+    {
+        if (world.Meshes.Count == preparedCount) return;
+        preparedCount = world.Meshes.Count;
+        foreach (var b in batches) b.Count = 0;
+        var list = world.Meshes.Items;
+        for (int i = 0; i < world.Meshes.Count; i++)
+        {
+            var r = list[i];
+            if (r.Mesh is null || r.MaterialCount == 0) continue;
+            var state = StateOf(r);
+            foreach (var b in state.Batches)
+                if (b is not null) b.Count++;
+        }
+        foreach (var b in batches)
+        {
+            b.Reserve(b.Count);
+            b.Count = 0;
+            gpu.Texture(b.Material.MainTexture);
+        }
+    }
+
     void Collect(RenderWorld world, SkyCamera cam)
     {
+        Prepare(world);
         foreach (var b in batches) b.Count = 0;
         var frustum = cam.GetFrustum(world.Aspect);
         var list = world.Meshes.Items;
@@ -94,8 +121,18 @@ internal sealed unsafe partial class SceneDrawer
 
     /// <summary>Drops batches nobody drew for a while (their materials and meshes may be long gone)
     /// and lets the GPU cache give back meshes unused for longer still.</summary>
-    void Prune()
+    void Prune(RenderWorld world)
     {
+        // What a live renderer still refers to stays, seen lately or not: only what an unloaded
+        // scene or a swapped material left behind goes.
+        var list = world.Meshes.Items;
+        for (int i = 0; i < world.Meshes.Count; i++)
+        {
+            if (list[i].BackendState is not RendererState state) continue;
+            if (state.Gpu is not null) state.Gpu.LastUsed = frame;
+            foreach (var b in state.Batches)
+                if (b is not null) b.LastUsed = frame;
+        }
         foreach (var b in batches)
             if (frame - b.LastUsed > BatchMaxAge) prunedScratch.Add(b);
         foreach (var b in prunedScratch)

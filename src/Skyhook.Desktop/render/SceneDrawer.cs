@@ -28,6 +28,14 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         public int LastUsed;
         public bool Dead;
 
+        public void Reserve(int n)
+        {
+            if (n <= Matrices.Length) return;
+            int size = Math.Max(n, Matrices.Length * 2);
+            Array.Resize(ref Matrices, size);
+            Array.Resize(ref Keys, size);
+        }
+
         public void Add(in Matrix4x4 model, float distanceSq)
         {
             if (Count == Matrices.Length)
@@ -119,7 +127,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     public void Draw(RenderWorld world)
     {
         frame++;
-        if (frame % PruneEvery == 0) Prune();
+        if (frame % PruneEvery == 0) Prune(world);
         DrawnRenderers = 0;
         DrawCalls = 0;
         VerticesDrawn = TrianglesDrawn = 0;

@@ -30,6 +30,30 @@ internal sealed class FrameStats
         return sorted[lo] + (sorted[hi] - sorted[lo]) * (rank - lo);
     }
 
+    // Where a frame's time goes: the game's frame, building the draw calls, and presenting (with
+    // software GL most of the rasterising happens when the frame is presented).
+    readonly FrameStats? sim, draw, present;
+
+    public FrameStats() : this(true) { }
+
+    FrameStats(bool withParts)
+    {
+        if (!withParts) return;
+        sim = new FrameStats(false);
+        draw = new FrameStats(false);
+        present = new FrameStats(false);
+    }
+
+    public void AddParts(double simMs, double drawMs, double presentMs)
+    {
+        sim?.Add(simMs);
+        draw?.Add(drawMs);
+        present?.Add(presentMs);
+    }
+
+    public string Parts() => string.Create(CultureInfo.InvariantCulture,
+        $"frame parts (median ms): game {sim?.Percentile(0.5):0.00}, draw calls {draw?.Percentile(0.5):0.00}, present {present?.Percentile(0.5):0.00}");
+
     public string Line() => string.Create(CultureInfo.InvariantCulture,
         $"stats frames={count} median_frame_ms={Percentile(0.5):0.00} p95_frame_ms={Percentile(0.95):0.00}");
 }

@@ -51,6 +51,7 @@ public class CommandLineTests : IDisposable
     [InlineData("at 0.1 click NoSuchButton\n", "script error: line 1: no active button 'NoSuchButton'")]
     [InlineData("at 0.1 log tag:Nobody\n", "script error: line 1: no active object 'tag:Nobody'")]
     [InlineData("at 0.1 key Nope down\n", "script error: line 1: unknown key 'Nope'")]
+    [InlineData("at 0.1 axis Mouse X fast\n", "script error: line 1: bad value 'fast'")]
     public void ScriptErrors_ExitWithCode3_NamingTheLine(string script, string message)
     {
         var (code, output, _) = Run("--headless", "--data-dir", dir, "--script", Script(script));

@@ -68,6 +68,9 @@ public sealed class ScriptRunner
             if (!arity.TryGetValue(verb, out var a))
                 throw new ScriptException(n, $"unknown command '{verb}'");
             var args = words[3..];
+            // Axis names may hold spaces ("Mouse X"): everything before the value is the name.
+            if (verb == "axis" && args.Length > 2)
+                args = [string.Join(' ', args[..^1]), args[^1]];
             if (args.Length < a.Min || args.Length > a.Max)
                 throw new ScriptException(n, $"'{verb}' takes {a.Min} argument(s), got {args.Length}");
             Validate(n, verb, args);
@@ -183,8 +186,16 @@ public sealed class ScriptRunner
                 return false;
             }
             case "store":
-                foreach (var (k, v) in Prefs.Keys) output.WriteLine($"store {k}={v.ToString(CultureInfo.InvariantCulture)}");
+            {
+                int n = 0;
+                foreach (var (k, v) in Prefs.Keys)
+                {
+                    output.WriteLine($"store {k}={v.ToString(CultureInfo.InvariantCulture)}");
+                    n++;
+                }
+                if (n == 0) output.WriteLine("store empty");
                 return false;
+            }
             case "buttons":
                 foreach (var b in EngineObject.FindObjectsOfType<Button>())
                     if (b.IsInteractableInHierarchy) output.WriteLine($"button {b.Name}");

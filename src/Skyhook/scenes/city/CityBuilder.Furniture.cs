@@ -53,7 +53,7 @@ public sealed partial class CityBuilder
     }
 
     /// <summary>Metres beyond which a block's kerb furniture is not drawn (measured to the nearest point of the block).</summary>
-    const float KerbSetCull = 180f;
+    const float KerbSetCull = 130f;
 
     /// <summary>Pavement areas a block keeps free of furniture.</summary>
     List<RectXZ> KeepClear(CityBlock block)

@@ -113,7 +113,7 @@ public sealed partial class CityBuilder
     }
 
     /// <summary>Metres beyond which single props (trees, lamps) are not drawn; fog has mostly hidden them.</summary>
-    const float PropCull = 190f;
+    const float PropCull = 140f;
 }
 
 // Far-away crowns: every tree of the city leaves a small stand-in in its district's canopy mesh.

@@ -37,7 +37,7 @@ public sealed partial class CityBuilder
     }
 
     /// <summary>Metres beyond which a block's roof plant is not drawn.</summary>
-    const float RoofPlantCull = 230f;
+    const float RoofPlantCull = 160f;
 
     void AddRoof(MeshBuilder outline, MeshBuilder b, int index, CityRandom rng)
     {

@@ -64,8 +64,10 @@ public static partial class GamePlayScene
         env.FogColor = env.SkyHorizon;
         env.AmbientSky = new Color(0.48f, 0.53f, 0.63f);
         env.AmbientGround = new Color(0.33f, 0.3f, 0.27f);
-        env.FogStart = 120f;
-        env.FogEnd = 620f;
+        // Haze closes the view at 430 m: far enough to pick a building to rope to across several
+        // blocks, near enough that the frame stays cheap on modest machines.
+        env.FogStart = 100f;
+        env.FogEnd = 430f;
     }
 
     static void AddSun()
@@ -83,6 +85,7 @@ public static partial class GamePlayScene
         hero.Transform.Rotation = spawn.Rotation;
         var look = Models.Hero(); // carries its pose player, which follows the rig's animator
         look.Transform.SetParent(hero.Transform, false);
+        Frontend.StoreHandler.AddTo(look, look); // dressed as the character chosen in the store
         hero.AddComponent<WebScript>();
         return hero;
     }
