@@ -37,7 +37,7 @@ public static class Program
         GameHost host;
         try
         {
-            host = GameHost.Boot(options, stdout, hasWindow: false, GameScenes.RegisterAll);
+            host = GameHost.Boot(options, stdout, hasWindow: false, WindowHost.BootScenes);
         }
         catch (ScriptException e) when (e.Line > 0)
         {

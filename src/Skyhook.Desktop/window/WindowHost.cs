@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Skyhook.Frontend;
 using Skyhook.Platform;
 
 namespace Skyhook.Desktop;
@@ -17,7 +18,8 @@ public static class WindowHost
 {
     const double FramePeriod = 1.0 / 60.0;
     // Frames measured for the allocation figure, after the first ones warm the caches.
-    const int AllocWarmup = 60, AllocFrames = 300;
+    // Allocations are measured in each scene once it has settled: frames after a load warm caches.
+    const int AllocWarmup = 120, AllocFrames = 300;
 
     public static int Run(HostOptions options, TextWriter stdout, TextWriter stderr)
     {
@@ -31,7 +33,8 @@ public static class WindowHost
         // Before anything is logged (Raylib's own warnings included), so the log lands in --data-dir.
         if (options.DataDir is not null) DataPaths.Use(options.DataDir);
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var settings = GameOptions.Current;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(200, options.Height), "Skyhook");
         if (!Raylib.IsWindowReady())
         {
@@ -40,19 +43,27 @@ public static class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // --fullscreen is for this run only; the settings screen's choice is remembered.
+        if (options.Fullscreen || settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        GameOptions.Changed += ApplyWindowSettings;
 
         // Sounds take a moment to synthesise; make them on worker threads while the game boots.
         var warm = Task.Run(SoundLibrary.Warm);
         RaylibAudio? audio = RaylibAudio.TryOpen();
         // Installed before the first scene loads, so sounds that start with it reach the device.
-        if (audio is not null) AudioSystem.UseBackend(audio);
+        VolumeMixer? mixer = audio is null ? null : new VolumeMixer(audio);
+        if (mixer is not null)
+        {
+            mixer.Apply(settings);
+            GameOptions.Changed += mixer.Apply;
+            AudioSystem.UseBackend(mixer);
+        }
         else Log.Info("No sound device: the game runs silent (sounds are still recorded as played).");
 
         GameHost host;
         try
         {
-            host = GameHost.Boot(options, stdout, hasWindow: true, Skyhook.Scenes.GameScenes.RegisterAll);
+            host = GameHost.Boot(options, stdout, hasWindow: true, BootScenes);
         }
         catch (ScriptException e) when (e.Line > 0)
         {
@@ -90,6 +101,8 @@ public static class WindowHost
         {
             try { host.Shutdown(); }
             catch (Exception e) { Log.Exception(e, "shutting down"); }
+            GameOptions.Changed -= ApplyWindowSettings;
+            if (mixer is not null) GameOptions.Changed -= mixer.Apply;
             Close(audio, warm);
         }
         if (options.Stats) stdout.WriteLine(stats.Line());
@@ -112,7 +125,8 @@ public static class WindowHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds, next = last;
         long allocDraw = 0, allocFrame = 0;
-        int n = 0;
+        int n = 0, inScene = 0;
+        Scene? measured = null;
         bool closed = false;
         while (true)
         {
@@ -128,6 +142,7 @@ public static class WindowHost
             if (!running && host.PendingScreenshot is null) break;
 
             long a1 = GC.GetAllocatedBytesForCurrentThread();
+            double simulated = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             frame.Draw();
             if (host.PendingScreenshot is { } path)
@@ -136,23 +151,37 @@ public static class WindowHost
                 host.PendingScreenshot = null;
             }
             long a2 = GC.GetAllocatedBytesForCurrentThread();
+            double drawn = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
             if (!running) break;
 
             n++;
-            if (n > AllocWarmup && n <= AllocWarmup + AllocFrames)
+            var scenes = Engine.Current.Scenes;
+            if (scenes.IsLoading || !ReferenceEquals(scenes.Active, measured))
+            {
+                measured = scenes.IsLoading ? null : scenes.Active;
+                inScene = 0;
+                allocDraw = allocFrame = 0;
+            }
+            else if (++inScene > AllocWarmup && inScene <= AllocWarmup + AllocFrames)
             {
                 allocDraw += a2 - a1;
                 allocFrame += a2 - a0;
-                if (n == AllocWarmup + AllocFrames)
+                if (inScene == AllocWarmup + AllocFrames)
                     Log.Info(string.Create(CultureInfo.InvariantCulture,
-                        $"window: over {AllocFrames} frames the draw loop allocated {allocDraw} bytes ({allocDraw / (double)AllocFrames:0.#} per frame), the whole frame {allocFrame / (double)AllocFrames:0.#} per frame"));
+                        $"window: in {measured!.Name}, over {AllocFrames} frames the draw loop allocated {allocDraw} bytes ({allocDraw / (double)AllocFrames:0.#} per frame), the whole frame {allocFrame / (double)AllocFrames:0.#} per frame"));
             }
-            stats.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+            double end = clock.Elapsed.TotalSeconds;
+            stats.Add((end - start) * 1000.0);
+            stats.AddParts((simulated - start) * 1000.0, (drawn - simulated) * 1000.0, (end - drawn) * 1000.0);
             next = Math.Max(next + FramePeriod, clock.Elapsed.TotalSeconds - FramePeriod);
             Pace(clock, next);
         }
-        if (options.Stats) Log.Info($"window: {frame.Describe()}");
+        if (options.Stats)
+        {
+            Log.Info($"window: {frame.Describe()}");
+            Log.Info($"window: {stats.Parts()}");
+        }
         return closed && !host.Finished ? 0 : host.ExitCode;
     }
 
@@ -162,12 +191,27 @@ public static class WindowHost
     {
         bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
         if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Return)))
-            Raylib.ToggleBorderlessWindowed();
+            GameOptions.Change(o => o.Fullscreen = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         if (Input.GetKeyDown(Key.F12) && host.PendingScreenshot is null)
         {
             var name = $"skyhook-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
             host.PendingScreenshot = Path.Combine(DataPaths.ScreenshotsDir, name);
         }
+    }
+
+    /// <summary>The player's settings, read before the first scene is built so it shows in their language.</summary>
+    internal static void BootScenes(SceneRuntime scenes)
+    {
+        GameOptions.Startup();
+        Skyhook.Scenes.GameScenes.RegisterAll(scenes);
+    }
+
+    /// <summary>Full screen and vertical sync from the settings screen (or F11), at once.</summary>
+    static void ApplyWindowSettings(GameOptions o)
+    {
+        if (o.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (o.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     static void Pace(Stopwatch clock, double until)

@@ -177,10 +177,11 @@ public static partial class HudBuilder
     {
         p.Pause = Modal(parent, "PausePanel", new Vector2(1280f, 720f), Vector2.Zero, out var card);
         Heading(card, "PAUSE_TITLE", Secondary);
-        p.Resume = PillButton(card, "ResumeBtn", "RESUME", new(0.5f, 0.5f), new Vector2(-330f, -150f), new Vector2(480f, 96f), Primary, Key.Escape);
-        p.Restart = PillButton(card, "RestartBtn", "RESTART", new(0.5f, 0.5f), new Vector2(-330f, -36f), new Vector2(480f, 96f), Secondary);
-        p.SettingsOpen = PillButton(card, "SettingsBtn", "SETTINGS", new(0.5f, 0.5f), new Vector2(-330f, 78f), new Vector2(480f, 96f), Secondary);
-        p.Home = PillButton(card, "HomeBtn", "HOME", new(0.5f, 0.5f), new Vector2(-330f, 192f), new Vector2(480f, 96f), Danger);
+        p.Resume = PillButton(card, "ResumeBtn", "RESUME", new(0.5f, 0.5f), new Vector2(-330f, -178f), new Vector2(480f, 86f), Primary, Key.Escape);
+        p.Restart = PillButton(card, "RestartBtn", "RESTART", new(0.5f, 0.5f), new Vector2(-330f, -80f), new Vector2(480f, 86f), Secondary);
+        p.SettingsOpen = PillButton(card, "SettingsBtn", "SETTINGS", new(0.5f, 0.5f), new Vector2(-330f, 18f), new Vector2(480f, 86f), Secondary);
+        Frontend.FrontendPanels.AddOptionsToPause(parent, p.Pause, card, new Vector2(-330f, 116f), new Vector2(480f, 86f));
+        p.Home = PillButton(card, "HomeBtn", "HOME", new(0.5f, 0.5f), new Vector2(-330f, 214f), new Vector2(480f, 86f), Danger);
 
         var help = Place(card, "Controls", new(0.5f, 0.5f), new(0f, 0.5f), new Vector2(-40f, 30f), new Vector2(640f, 520f));
         Picture(help, SpriteIcons.Panel, CardEdge);
@@ -211,8 +212,8 @@ public static partial class HudBuilder
         p.Settings = Modal(parent, "settingsPanel", new Vector2(1000f, 700f), Vector2.Zero, out var card);
         Heading(card, "SET_TITLE", Secondary);
         var view = p.Settings.AddComponent<SettingsView>();
-        view.Sensitivity = SliderRow(card, "SensitivitySlider", "SENSITIVITY", 160f);
-        view.Sprint = SliderRow(card, "SprintSlider", "SET_SPRINT", 250f);
+        Frontend.SensitivityHandler.Attach(p.Settings, SliderRow(card, "SensitivitySlider", "SENSITIVITY", 160f),
+            SliderRow(card, "SprintSlider", "SET_SPRINT", 250f));
 
         PlacedLabel(card, "AdsCaption", "SET_ADS", new(0f, 0f), new(0f, 0.5f), new Vector2(60f, 350f), new Vector2(520f, 50f), 30f, TextLight,
             TextAnchor.MiddleLeft, bold: true);
