@@ -1,62 +1,125 @@
 using System.Numerics;
+using Skyhook.Core;
+using Skyhook.Frontend;
 using Skyhook.Platform;
-using Skyhook.Scenes.Gameplay;
+using static Skyhook.Frontend.MenuKit;
 using static Skyhook.Scenes.Gameplay.HudKit;
 
 namespace Skyhook.Scenes;
 
 /// <summary>
-/// The front end's scene ("MAINMENU", build index 0). For now a title screen that starts the story
-/// in the city, opens the move sandbox or quits; the full menu flow (store, modes, settings)
-/// replaces the buttons.
+/// The front end's scene ("MAINMENU", build index 0): the city at dusk with the hero on a roof
+/// behind the menu's screens — main menu, character store, mode and ring-level selection, language,
+/// settings, the watch-video dialogs and the loading panels — driven by <see cref="MainMenuHandler"/>.
 /// </summary>
-public static class MainMenuScene
+public static partial class MainMenuScene
 {
+    /// <summary>Scene the story and ring-battle loading panel loads.</summary>
+    public const string GameScene = Gameplay.GamePlayScene.Name;
+    /// <summary>Scene the tutorial loading panel loads.</summary>
+    public const string TutorialScene = "Tutorial";
+
     public static IEnumerable<float> Build()
     {
-        HudTexts.Register();
-        Localization.Add("GAME_TITLE", "SKYHOOK", "SKYHOOK", "SKYHOOK", "SKYHOOK");
-        Localization.Add("MENU_STORY", "Story", "Geschichte", "Сюжет", "Histoire");
-        Localization.Add("MENU_SANDBOX", "Practice", "Training", "Тренировка", "Entraînement");
-        Localization.Add("MENU_QUIT", "Quit", "Beenden", "Выход", "Quitter");
-        Localization.Add("MENU_TAGLINE", "Rope up. Swing out. Save the city.", "Seil hoch. Losschwingen. Rette die Stadt.",
-            "Канат вверх. В полёт. Спаси город.", "Corde en l'air. Élance-toi. Sauve la ville.");
+        MenuTexts.Register();
         Input.CursorLocked = false;
+        var backdrop = MenuBackdrop.Build();
+        yield return 0.5f;
 
         var root = new GameObject("MainMenu") { Layer = Layers.UI };
         root.AddComponent<Canvas>();
-        var bg = Node(root.Transform, "Backdrop");
-        bg.AddComponent<UiRect>().Stretch();
-        Picture(bg, null, new Color(0.06f, 0.08f, 0.13f));
-        var sun = Centred(root.Transform, "Sun", new Vector2(-460f, -60f), new Vector2(380f, 380f));
-        Picture(sun, SpriteIcons.Circle, new Color(0.98f, 0.5f, 0.22f));
-        (float X, float W, float H)[] towers =
-        [
-            (-10, 140, 210), (130, 100, 330), (230, 150, 250), (380, 90, 420), (470, 160, 280), (630, 110, 360),
-            (740, 150, 230), (890, 90, 470), (980, 140, 300), (1120, 110, 380), (1230, 160, 240), (1390, 90, 440),
-            (1480, 150, 290), (1630, 110, 350), (1740, 190, 260),
-        ];
-        foreach (var (x, w, h) in towers)
-            Picture(Place(root.Transform, "Tower", new(0f, 1f), new(0f, 1f), new Vector2(x, -200f), new Vector2(w, h)), null,
-                new Color(0.1f, 0.13f, 0.2f));
-        Picture(Place(root.Transform, "Street", new(0f, 1f), new(0f, 1f), Vector2.Zero, new Vector2(1920f, 202f)), null,
-            new Color(0.1f, 0.13f, 0.2f));
+        root.AddComponent<Gameplay.FreeCursor>();
+        var music = root.AddComponent<AudioSource>();
+        music.PlayOnAwake = false;
+        var click = root.AddComponent<AudioSource>();
+        click.PlayOnAwake = false;
+        if (SoundLibrary.TryGet(SoundLibrary.Click, out var clickClip)) click.Clip = clickClip;
+        var nav = root.AddComponent<MenuNavigator>();
+        // The handler wakes last, once every screen it shows is in place.
+        var ui = new Screens(root.Transform, nav);
+        BuildMain(ui);
+        BuildStore(ui, backdrop);
+        BuildModes(ui);
+        BuildLevels(ui);
+        BuildVideoPanels(ui);
+        BuildFrontendPanels(ui);
+        BuildLoading(ui);
+        BuildFocusRing(nav);
+        backdrop.Rig.Store = ui.Store;
+        yield return 0.9f;
 
-        PlacedLabel(root.Transform, "Title", "GAME_TITLE", new(0.5f, 0f), new(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1200f, 170f), 150f,
-            Primary, bold: true);
-        PlacedLabel(root.Transform, "Tagline", "MENU_TAGLINE", new(0.5f, 0f), new(0.5f, 0f), new Vector2(0f, 320f), new Vector2(1400f, 50f), 36f,
-            TextLight);
-        yield return 0.5f;
-
-        var story = PillButton(root.Transform, "StoryBtn", "MENU_STORY", new(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(460f, 96f),
-            Primary, Key.Return);
-        story.OnClick.AddListener(() => SceneManager.LoadScene(LoadingScene.Name));
-        var sandbox = PillButton(root.Transform, "SandboxBtn", "MENU_SANDBOX", new(0.5f, 0.5f), new Vector2(0f, 136f), new Vector2(460f, 84f),
-            Secondary);
-        sandbox.OnClick.AddListener(() => SceneManager.LoadScene(SandboxScene.Name));
-        var quit = PillButton(root.Transform, "QuitBtn", "MENU_QUIT", new(0.5f, 0.5f), new Vector2(0f, 240f), new Vector2(460f, 84f),
-            new Color(0.2f, 0.23f, 0.3f), Key.Escape);
-        quit.OnClick.AddListener(Application.Quit);
+        var handler = root.AddComponent<MainMenuHandler>();
+        ui.Handler = handler;
+        handler.mainMenu = ui.Main;
+        handler.store = ui.Store;
+        handler.modeSelection = ui.Modes;
+        handler.levelSelection = ui.Levels;
+        handler.languageSelection = ui.Language;
+        handler.LoadingPanel = ui.Loading;
+        handler.LoadingPanelTutorial = ui.LoadingTutorial;
+        handler.watchVideoPanel = ui.WatchVideo;
+        handler.noVideoPanel = ui.NoVideo;
+        handler.btnSound = click;
+        handler.MainMenuAudio = music;
+        handler.cashText = ui.Cash;
+        handler.xpText = ui.Xp;
+        handler.healthText = ui.Health;
+        handler.levelButtons = ui.LevelButtons.ToArray();
+        handler.progressSlider = ui.Progress;
+        foreach (var bind in ui.Bindings) bind(handler);
         yield return 1f;
+    }
+
+    /// <summary>The screens as they are built, and the button bindings that wait for the handler.</summary>
+    sealed class Screens(Transform root, MenuNavigator nav)
+    {
+        public readonly Transform Root = root;
+        public readonly MenuNavigator Nav = nav;
+        public MainMenuHandler? Handler;
+        public GameObject? Main, Store, Modes, Levels, Language, Settings, Loading, LoadingTutorial, WatchVideo, NoVideo;
+        public Text? Cash, Xp, Health;
+        public Slider? Progress;
+        public readonly List<Button> LevelButtons = new();
+        public readonly List<Action<MainMenuHandler>> Bindings = new();
+
+        /// <summary>Binds <paramref name="button"/> to a handler of the menu, once the handler exists.</summary>
+        public void On(Button button, Action<MainMenuHandler> handler) =>
+            Bindings.Add(h => button.OnClick.AddListener(() => handler(h)));
+
+        public void Add(GameObject screen) => Nav.Screens.Add(screen);
+    }
+
+    static void BuildFocusRing(MenuNavigator nav)
+    {
+        var layer = new GameObject("FocusLayer") { Layer = Layers.UI };
+        layer.AddComponent<Canvas>().SortOrder = 40;
+        var ring = Node(layer.Transform, "FocusRing");
+        nav.Ring = ring.AddComponent<UiRect>();
+        const float w = 6f;
+        var edge = new Color(1f, 0.86f, 0.3f);
+        // Top, bottom, left, right: a frame round the button that leaves its caption clear.
+        (Vector2 Min, Vector2 Max, Vector2 Pivot, Vector2 Size)[] sides =
+        [
+            (new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, w)), (new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, w)),
+            (new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(w, 0f)), (new(1f, 0f), new(1f, 1f), new(1f, 0.5f), new(w, 0f)),
+        ];
+        foreach (var (min, max, pivot, size) in sides)
+        {
+            var bar = Node(ring.Transform, "Edge");
+            var r = bar.AddComponent<UiRect>();
+            r.SetAnchors(min, max);
+            r.Pivot = pivot;
+            r.SizeDelta = size;
+            r.AnchoredPosition = Vector2.Zero;
+            Picture(bar, null, edge);
+        }
+        ring.SetActive(false);
+    }
+
+    /// <summary>Escape on the main menu asks before quitting (through the exit dialog when there is one).</summary>
+    static void AskToQuit()
+    {
+        if (PopUpManager.instance is { } popUp) popUp.onMainButtonClicked("Exit");
+        else Application.Quit();
     }
 }
