@@ -11,7 +11,7 @@ public static class GameScenes
     {
         scenes.Register(MainMenu, MainMenuScene.Build);
         scenes.Register(Gameplay.GamePlayScene.Name, Gameplay.GamePlayScene.Build);
-        scenes.Register(Gameplay.TutorialPlaceholderScene.Name, Gameplay.TutorialPlaceholderScene.Build);
+        scenes.Register(Tutorial.TutorialScene.Name, Tutorial.TutorialScene.Build);
         scenes.Register(Gameplay.LoadingScene.Name, Gameplay.LoadingScene.Build);
         scenes.Register("Showcase", ShowcaseScene.Build);
         City.CityPreviewScene.Register(scenes);

@@ -6,7 +6,7 @@ using static Skyhook.Scenes.Gameplay.HudKit;
 namespace Skyhook.Scenes.Gameplay;
 
 /// <summary>A card for a part of the game that is not open yet, with a button back to the menu
-/// (Enter or Escape). Used by the tutorial's placeholder scene and the ring-battle root.</summary>
+/// (Enter or Escape). Used by the ring-battle root.</summary>
 public static class ComingSoon
 {
     public static GameObject Card(Transform? parent, string name, string titleKey, string textKey, string icon)
@@ -40,21 +40,6 @@ public static class ComingSoon
     {
         Time.TimeScale = 1f;
         if (Engine.Current.Scenes.IsRegistered(MainManger.MainMenuScene)) SceneManager.LoadScene(MainManger.MainMenuScene);
-    }
-}
-
-/// <summary>The tutorial's place in the build order (index 2), until the tutorial itself comes.</summary>
-public static class TutorialPlaceholderScene
-{
-    public const string Name = "Tutorial";
-
-    public static IEnumerable<float> Build()
-    {
-        var env = RenderSettings.Environment;
-        env.SkyTop = new Color(0.16f, 0.24f, 0.42f);
-        env.SkyHorizon = new Color(0.55f, 0.5f, 0.55f);
-        ComingSoon.Card(null, "TutorialSoon", "SOON_TUTORIAL", "SOON_TUTORIAL_TEXT", SpriteIcons.Jump);
-        yield return 1f;
     }
 }
 

@@ -208,13 +208,4 @@ public sealed class GamePlaySceneTests : IDisposable
         e.Step(2);
         Assert.Equal("MAINMENU", e.Scenes.Active.Name);
     }
-
-    [Fact]
-    public void TutorialPlaceholder_IsIndexTwo_AndEscapeGoesBackToTheMenu()
-    {
-        var e = Load("Tutorial");
-        Assert.Equal(2, e.Scenes.Active.BuildIndex);
-        Tap(e, Key.Escape, 3);
-        Assert.Equal("MAINMENU", e.Scenes.Active.Name);
-    }
 }

@@ -1,0 +1,15 @@
+using System.Runtime.CompilerServices;
+using Skyhook.Platform;
+
+namespace Skyhook.Cutscenes;
+
+/// <summary>The cut scenes' process-wide fields go back to their start values with every fresh engine.</summary>
+internal static class CutSceneStatics
+{
+#pragma warning disable CA2255 // the hook must be in place before the first engine reset, whoever makes it
+    [ModuleInitializer]
+    internal static void HookEngineReset() => Engine.Resetting += Reset;
+#pragma warning restore CA2255
+
+    internal static void Reset() => NewCutSceneManager.instance = null;
+}
