@@ -236,6 +236,8 @@ public static partial class MainMenuScene
             var box = popUp.Transform.GetChild(0).GameObject;
             var rules = box.GetComponent<MenuScreen>() ?? box.AddComponent<MenuScreen>();
             rules.Back = () => popUp.no?.SimulateClick();
+            // A stray Enter must not quit or leave for a web page: the focus starts on "No".
+            rules.DefaultFocus = popUp.no;
             ui.Add(box);
         }
     }

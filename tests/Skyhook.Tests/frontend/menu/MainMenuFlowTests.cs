@@ -150,4 +150,25 @@ public sealed class MainMenuFlowTests : IDisposable
         Assert.EndsWith("%", bar.loadingText.Value);
         Assert.True(bar.sliderBar!.Value > 0f);
     }
+
+    /// <summary>Escape on the main menu asks before quitting; Enter right after answers "No".</summary>
+    [Fact]
+    public void ExitQuestion_EnterKeepsPlaying_YesQuits()
+    {
+        var e = MenuFixture.Load();
+        InputFeed.KeyTap(Key.Escape);
+        e.Step(3);
+        var popUp = PopUpManager.instance!;
+        Assert.True(popUp.IsShown);
+        InputFeed.KeyTap(Key.Return);
+        e.Step(3);
+        Assert.False(popUp.IsShown);
+        Assert.False(e.QuitRequested);
+
+        InputFeed.KeyTap(Key.Escape);
+        e.Step(3);
+        Assert.True(popUp.yes!.SimulateClick());
+        e.Step(1);
+        Assert.True(e.QuitRequested);
+    }
 }
