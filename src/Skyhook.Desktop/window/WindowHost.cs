@@ -145,10 +145,12 @@ public static class WindowHost
             double simulated = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             frame.Draw();
+            bool shot = false;
             if (host.PendingScreenshot is { } path)
             {
                 Screenshot.Save(path);
                 host.PendingScreenshot = null;
+                shot = true;
             }
             long a2 = GC.GetAllocatedBytesForCurrentThread();
             double drawn = clock.Elapsed.TotalSeconds;
@@ -165,8 +167,12 @@ public static class WindowHost
             }
             else if (++inScene > AllocWarmup && inScene <= AllocWarmup + AllocFrames)
             {
-                allocDraw += a2 - a1;
-                allocFrame += a2 - a0;
+                // A screenshot's pixels are the player's request, not the frame's own cost.
+                if (!shot)
+                {
+                    allocDraw += a2 - a1;
+                    allocFrame += a2 - a0;
+                }
                 if (inScene == AllocWarmup + AllocFrames)
                     Log.Info(string.Create(CultureInfo.InvariantCulture,
                         $"window: in {measured!.Name}, over {AllocFrames} frames the draw loop allocated {allocDraw} bytes ({allocDraw / (double)AllocFrames:0.#} per frame), the whole frame {allocFrame / (double)AllocFrames:0.#} per frame"));

@@ -23,6 +23,8 @@ public static partial class MainMenuScene
     {
         MenuTexts.Register();
         Input.CursorLocked = false;
+        // Sponsor cards and the banner show over the menu too (the menu asks for interstitials).
+        AdOverlay.Ensure();
         var backdrop = MenuBackdrop.Build();
         yield return 0.5f;
 

@@ -171,4 +171,15 @@ public sealed class MainMenuFlowTests : IDisposable
         e.Step(1);
         Assert.True(e.QuitRequested);
     }
+
+    /// <summary>The interstitial the store's Next asks for is really shown over the menu.</summary>
+    [Fact]
+    public void NextFromTheStore_ShowsTheSponsorCard()
+    {
+        var e = MenuFixture.Load();
+        Click(e, "PlayBtn");
+        Click(e, "NextBtn");
+        e.Step(2);
+        Assert.True(AdOverlay.Current?.InterstitialShowing);
+    }
 }
