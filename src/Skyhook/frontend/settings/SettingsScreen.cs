@@ -56,27 +56,7 @@ public static class SettingsScreen
     {
         RowBackdrop(card, view, name, row);
         card.Find(name + "Caption")!.GameObject.AddComponent<LocalizedText>().Key = key;
-        var go = Place(card, name, new(1f, 0f), new(1f, 0.5f), new Vector2(-190f, RowY(row)), new Vector2(470f, 64f));
-        var hit = Picture(go, null, Color.Clear, catchesPointer: true);
-        var track = Place(go.Transform, "Track", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new Vector2(440f, 16f));
-        Picture(track, SpriteIcons.Button, new Color(0.05f, 0.06f, 0.1f));
-        var fillArea = Node(track.Transform, "FillArea");
-        fillArea.AddComponent<UiRect>().Stretch();
-        var fill = Node(fillArea.Transform, "Fill");
-        var fillRect = fill.AddComponent<UiRect>();
-        fillRect.Stretch();
-        Picture(fill, SpriteIcons.Button, Primary);
-        var handleArea = Node(track.Transform, "HandleArea");
-        handleArea.AddComponent<UiRect>().Stretch();
-        var handle = Node(handleArea.Transform, "Handle");
-        var handleRect = handle.AddComponent<UiRect>();
-        handleRect.Stretch();
-        handleRect.SizeDelta = new Vector2(44f, 28f);
-        Picture(handle, SpriteIcons.Circle, TextLight);
-        var slider = go.AddComponent<Slider>();
-        slider.TargetGraphic = hit;
-        slider.FillRect = fillRect;
-        slider.HandleRect = handleRect;
+        var slider = SliderControl(card, name, new(1f, 0f), new(1f, 0.5f), new Vector2(-190f, RowY(row)), new Vector2(470f, 64f), 440f);
         var readout = PlacedLabel(card, name + "Value", null, new(1f, 0f), new(1f, 0.5f), new Vector2(-60f, RowY(row)), new Vector2(120f, 50f),
             30f, TextLight, TextAnchor.MiddleRight, bold: true);
         view.Readouts[slider] = readout;

@@ -241,28 +241,7 @@ public static partial class HudBuilder
     {
         PlacedLabel(card, name + "Caption", key, new(0f, 0f), new(0f, 0.5f), new Vector2(60f, y), new Vector2(330f, 50f), 30f, TextLight,
             TextAnchor.MiddleLeft, bold: true);
-        var go = Place(card, name, new(1f, 0f), new(1f, 0.5f), new Vector2(-70f, y), new Vector2(500f, 64f));
-        var hit = Picture(go, null, Color.Clear, catchesPointer: true);
-        var track = Place(go.Transform, "Track", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new Vector2(470f, 16f));
-        Picture(track, SpriteIcons.Button, new Color(0.05f, 0.06f, 0.1f));
-        var fillArea = Node(track.Transform, "FillArea");
-        fillArea.AddComponent<UiRect>().Stretch();
-        var fill = Node(fillArea.Transform, "Fill");
-        var fillRect = fill.AddComponent<UiRect>();
-        fillRect.Stretch();
-        Picture(fill, SpriteIcons.Button, Primary);
-        var handleArea = Node(track.Transform, "HandleArea");
-        handleArea.AddComponent<UiRect>().Stretch();
-        var handle = Node(handleArea.Transform, "Handle");
-        var handleRect = handle.AddComponent<UiRect>();
-        handleRect.Stretch();
-        handleRect.SizeDelta = new Vector2(44f, 28f);
-        Picture(handle, SpriteIcons.Circle, TextLight);
-        var slider = go.AddComponent<Slider>();
-        slider.TargetGraphic = hit;
-        slider.FillRect = fillRect;
-        slider.HandleRect = handleRect;
-        return slider;
+        return SliderControl(card, name, new(1f, 0f), new(1f, 0.5f), new Vector2(-70f, y), new Vector2(500f, 64f), 470f);
     }
 
     /// <summary>The round X in a card's top-right corner, answering Escape.</summary>

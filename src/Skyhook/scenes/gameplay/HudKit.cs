@@ -199,4 +199,33 @@ internal static class HudKit
         bool dark = color.R * 0.3f + color.G * 0.59f + color.B * 0.11f > 0.55f;
         return Label(strip.Transform, "Title", key, height * 0.52f, dark ? TextDark : TextLight, bold: true);
     }
+
+    /// <summary>A slider: an invisible hit area of <paramref name="size"/>, a dark track
+    /// <paramref name="trackWidth"/> wide with a coloured fill, and a round handle.</summary>
+    public static Slider SliderControl(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size,
+        float trackWidth)
+    {
+        var go = Place(parent, name, anchor, pivot, position, size);
+        var hit = Picture(go, null, Color.Clear, catchesPointer: true);
+        var track = Place(go.Transform, "Track", new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new Vector2(trackWidth, 16f));
+        Picture(track, SpriteIcons.Button, new Color(0.05f, 0.06f, 0.1f));
+        var fillArea = Node(track.Transform, "FillArea");
+        fillArea.AddComponent<UiRect>().Stretch();
+        var fill = Node(fillArea.Transform, "Fill");
+        var fillRect = fill.AddComponent<UiRect>();
+        fillRect.Stretch();
+        Picture(fill, SpriteIcons.Button, Primary);
+        var handleArea = Node(track.Transform, "HandleArea");
+        handleArea.AddComponent<UiRect>().Stretch();
+        var handle = Node(handleArea.Transform, "Handle");
+        var handleRect = handle.AddComponent<UiRect>();
+        handleRect.Stretch();
+        handleRect.SizeDelta = new Vector2(44f, 28f);
+        Picture(handle, SpriteIcons.Circle, TextLight);
+        var slider = go.AddComponent<Slider>();
+        slider.TargetGraphic = hit;
+        slider.FillRect = fillRect;
+        slider.HandleRect = handleRect;
+        return slider;
+    }
 }
