@@ -191,8 +191,8 @@ public static partial class MainMenuScene
     {
         var watch = Modal(ui.Root, "watchVideoPanel", new Vector2(900f, 470f), Vector2.Zero, out var card);
         watch.GetComponent<Image>()!.Color = Veil;
-        Heading(card, "VIDEO_TITLE", Secondary);
-        var text = PlacedLabel(card, "Text", "VIDEO_TEXT", new(0.5f, 0f), new(0.5f, 0f), new Vector2(0f, 150f), new Vector2(800f, 120f), 34f, TextLight);
+        Heading(card, "MENU_VIDEO_TITLE", Secondary);
+        var text = PlacedLabel(card, "Text", "MENU_VIDEO_TEXT", new(0.5f, 0f), new(0.5f, 0f), new Vector2(0f, 150f), new Vector2(800f, 120f), 34f, TextLight);
         text.Wrap = true;
         var yes = MenuButton(card, "VideoYesBtn", "MENU_YES", new(0.5f, 1f), new Vector2(-200f, -70f), new Vector2(340f, 90f), Primary, capText: "Enter",
             capKey: "KEY_ENTER");

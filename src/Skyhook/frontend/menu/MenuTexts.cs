@@ -27,6 +27,11 @@ public static class MenuTexts
         L("MENU_OK", "OK", "OK", "ОК", "OK");
         L("MENU_YES", "Yes", "Ja", "Да", "Oui");
         L("MENU_NO", "No", "Nein", "Нет", "Non");
+        L("MENU_VIDEO_TITLE", "SPONSOR VIDEO", "SPONSORENVIDEO", "ВИДЕО СПОНСОРА", "VIDÉO SPONSOR");
+        L("MENU_VIDEO_TEXT", "Watch a short video from one of our sponsors? It helps keep the game free.",
+            "Ein kurzes Video eines unserer Sponsoren ansehen? Es hilft, das Spiel kostenlos zu halten.",
+            "Посмотреть короткое видео от наших спонсоров? Это помогает игре оставаться бесплатной.",
+            "Regarder une courte vidéo de l'un de nos sponsors ? Cela aide à garder le jeu gratuit.");
         L("MENU_CASH", "Cash", "Geld", "Деньги", "Argent");
         L("MENU_XP", "XP", "EP", "Опыт", "XP");
         L("MENU_HEALTH", "Power", "Kraft", "Сила", "Énergie");
@@ -39,7 +44,8 @@ public static class MenuTexts
         L("STORE_OWNED", "Owned", "Gehört dir", "Куплено", "Possédé");
         L("STORE_LOCKED", "For sale", "Zu verkaufen", "В продаже", "À vendre");
         L("STORE_TUTORIAL", "Tutorial", "Tutorial", "Обучение", "Tutoriel");
-        L("STORE_FREE_CASH", "Free cash", "Gratis-Geld", "Бесплатно", "Argent gratuit");
+        // The menu's sponsor video is a thank-you to the sponsors: it pays nothing, so it promises nothing.
+        L("STORE_FREE_CASH", "Sponsors", "Sponsoren", "Спонсоры", "Sponsors");
         L("STORE_NO_CASH_TITLE", "NOT ENOUGH CASH", "NICHT GENUG GELD", "НЕ ХВАТАЕТ ДЕНЕГ", "PAS ASSEZ D'ARGENT");
         L("STORE_NO_CASH_TEXT", "Earn more in the city: missions, side jobs and pickups pay.",
             "Verdiene mehr in der Stadt: Missionen, Nebenjobs und Fundstücke zahlen sich aus.",
