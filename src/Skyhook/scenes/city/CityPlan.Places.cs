@@ -99,8 +99,11 @@ internal sealed partial class CityPlan
         }
     }
 
-    /// <summary>Pavement spots spread over the city: each new one as far as can be from the home and
-    /// from the ones already picked. Informers first, then power pick-ups.</summary>
+    const float FirstInformerWalk = 130f;
+
+    /// <summary>Pavement spots spread over the city: the first informer's about
+    /// <see cref="FirstInformerWalk"/> metres from home, each later one as far as can be from the home
+    /// and from the ones already picked. Informers first, then power pick-ups.</summary>
     public (List<Vector3> Informers, List<Vector3> Powers) CampaignSpots(int informers, int powers)
     {
         var candidates = new List<Vector3>();
@@ -120,7 +123,16 @@ internal sealed partial class CityPlan
         var rng = new CityRandom(Seed).Fork(777);
         var home = Home().Position;
         var taken = new List<Vector3> { home };
-        var inf = Pick(informers, rng);
+        // The first informer waits a short walk from home (a street or two, a minute on foot at
+        // most); the rest spread out across the city from there.
+        var inf = new List<Vector3>();
+        if (informers > 0 && candidates.Count > 0)
+        {
+            var first = candidates.MinBy(c => MathF.Abs(Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(home.X, home.Z)) - FirstInformerWalk));
+            inf.Add(first);
+            taken.Add(first);
+        }
+        inf.AddRange(Pick(informers - inf.Count, rng));
         var pow = Pick(powers, rng);
         return (inf, pow);
 
