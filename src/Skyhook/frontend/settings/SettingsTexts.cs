@@ -12,7 +12,7 @@ public static class SettingsTexts
         HudTexts.Register();
         //  key                English / German / Russian / French
         L("OPT_TITLE", "SETTINGS", "EINSTELLUNGEN", "НАСТРОЙКИ", "PARAMÈTRES");
-        L("OPT_OPEN", "Options", "Optionen", "Параметры", "Options");
+        L("OPT_OPEN", "Sound & display", "Ton & Anzeige", "Звук и экран", "Son et affichage");
         L("OPT_MASTER", "Master volume", "Gesamtlautstärke", "Общая громкость", "Volume général");
         L("OPT_MUSIC", "Music volume", "Musiklautstärke", "Громкость музыки", "Volume de la musique");
         L("OPT_EFFECTS", "Effects volume", "Effektlautstärke", "Громкость эффектов", "Volume des effets");
