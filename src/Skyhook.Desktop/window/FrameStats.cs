@@ -52,7 +52,7 @@ internal sealed class FrameStats
     }
 
     public string Parts() => string.Create(CultureInfo.InvariantCulture,
-        $"frame parts (median ms): game {sim?.Percentile(0.5):0.00}, draw calls {draw?.Percentile(0.5):0.00}, present {present?.Percentile(0.5):0.00}");
+        $"frame parts (median / p95 ms): game {sim?.Percentile(0.5):0.00} / {sim?.Percentile(0.95):0.00}, draw calls {draw?.Percentile(0.5):0.00} / {draw?.Percentile(0.95):0.00}, present {present?.Percentile(0.5):0.00} / {present?.Percentile(0.95):0.00}");
 
     public string Line() => string.Create(CultureInfo.InvariantCulture,
         $"stats frames={count} median_frame_ms={Percentile(0.5):0.00} p95_frame_ms={Percentile(0.95):0.00}");
