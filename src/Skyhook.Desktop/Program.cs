@@ -4,7 +4,7 @@ using Skyhook.Scenes;
 namespace Skyhook.Desktop;
 
 /// <summary>
-/// Exit codes: 0 normal end, 1 uncaught exception (logged), 2 bad command line or unreadable script,
+/// Exit codes: 0 normal end, 1 uncaught exception (logged), 2 bad command line, unreadable script or unusable data folder,
 /// 3 script error, 4 no display or graphics for a window run.
 /// </summary>
 public static class Program
@@ -28,6 +28,14 @@ public static class Program
         {
             stdout.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        // Progress, settings and the log all live in the data folder: without it nothing could be kept.
+        if (options.DataDir is not null) DataPaths.Use(options.DataDir);
+        if (DataPaths.Problem() is { } why)
+        {
+            stderr.WriteLine($"skyhook: cannot keep saves in {why}");
+            stderr.WriteLine("Give another folder with --data-dir DIR.");
+            return 2;
         }
         return options.Headless ? RunHeadless(options, stdout, stderr) : RunWindow(options, stdout, stderr);
     }

@@ -45,6 +45,17 @@ public class CommandLineTests : IDisposable
         if (expected == 2) Assert.StartsWith("skyhook: ", err);
     }
 
+    /// <summary>A data folder that cannot be made (here: under a file) is named, not a crash.</summary>
+    [Fact]
+    public void UnusableDataFolder_ExitsWithCode2_NamingIt()
+    {
+        var file = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(file, "");
+        var (code, _, err) = Run("--headless", "--data-dir", Path.Combine(file, "data"));
+        Assert.Equal(2, code);
+        Assert.Contains("not-a-folder", err);
+    }
+
     [Theory]
     [InlineData("at 0.1 jump\n", "script error: line 1: unknown command 'jump'")]
     [InlineData("# fine\nat x quit\n", "script error: line 2: bad time 'x'")]

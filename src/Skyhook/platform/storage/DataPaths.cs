@@ -34,6 +34,23 @@ public static class DataPaths
         }
     }
 
+    /// <summary>Why the data folder cannot be used (cannot be made, or nothing can be written in
+    /// it), or null when it is fine. Checked once at start-up, before anything is saved there.</summary>
+    public static string? Problem()
+    {
+        try
+        {
+            var probe = Path.Combine(Root, $".write-test-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{overrideRoot ?? "the data folder"}: {e.Message}";
+        }
+    }
+
     public static string LogFile => Path.Combine(Root, "skyhook.log");
     public static string StoreFile => Path.Combine(Root, "progress.dat");
     public static string AnalyticsFile => Path.Combine(Root, "analytics.jsonl");
