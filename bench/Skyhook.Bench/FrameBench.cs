@@ -15,13 +15,13 @@ internal static class FrameBench
 {
     const int Warmup = 600, Frames = 6000;
 
-    public static int Run()
+    public static int Run(string scene = "GamePlay")
     {
         Log.Echo = false;
         var data = Directory.CreateTempSubdirectory("skyhook-bench-").FullName;
         try
         {
-            var host = GameHost.Boot(new HostOptions { Headless = true, Scene = "GamePlay", DataDir = data, Seed = 7 },
+            var host = GameHost.Boot(new HostOptions { Headless = true, Scene = scene, DataDir = data, Seed = 7 },
                 TextWriter.Null, hasWindow: false, GameScenes.RegisterAll);
             for (int i = 0; i < Warmup; i++) Step(host, i);
 
@@ -43,7 +43,7 @@ internal static class FrameBench
             host.Shutdown();
             Array.Sort(times);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"bench frame scene=GamePlay frames={Frames} median_ms={times[Frames / 2]:0.000} p95_ms={times[Frames * 95 / 100]:0.000} alloc_bytes_per_frame={perFrame:0.0} gen0_collections={gcs} hero_at={at.X:0},{at.Y:0},{at.Z:0} renderers={renderers}"));
+                $"bench frame scene={scene} frames={Frames} median_ms={times[Frames / 2]:0.000} p95_ms={times[Frames * 95 / 100]:0.000} alloc_bytes_per_frame={perFrame:0.0} gen0_collections={gcs} hero_at={at.X:0},{at.Y:0},{at.Z:0} renderers={renderers}"));
             foreach (var (type, n) in sampler.Top(8)) Console.WriteLine($"  sampled {type} x{n}");
             return 0;
         }

@@ -8,7 +8,7 @@ return args.Length == 0 ? Usage() : args[0] switch
 {
     "physics" => PhysicsBench.Run(),
     "city" => CityBench.Run(),
-    "frame" => FrameBench.Run(),
+    "frame" => args.Length > 1 ? FrameBench.Run(args[1]) : FrameBench.Run(),
     _ => Usage(),
 };
 
@@ -17,6 +17,6 @@ static int Usage()
     Console.Error.WriteLine("usage: Skyhook.Bench <benchmark>");
     Console.Error.WriteLine("  physics   city-sized physics world: step, ray-cast and raw Jitter2 timings");
     Console.Error.WriteLine("  city      the game's city built headless: counts, build time, physics step");
-    Console.Error.WriteLine("  frame     the gameplay scene run headless: simulated frame time and allocations per frame");
+    Console.Error.WriteLine("  frame     a scene (GamePlay unless named) run headless: frame time and allocations per frame");
     return 2;
 }
