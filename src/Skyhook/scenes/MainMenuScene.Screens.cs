@@ -28,7 +28,7 @@ public static partial class MainMenuScene
         rules.Back = AskToQuit;
         var t = main.Transform;
         // A soft shade down the left so the buttons read against the lit city.
-        var shade = Place(t, "Shade", TopLeft, TopLeft, Vector2.Zero, new Vector2(760f, 1080f));
+        var shade = EdgeBand(t, "Shade", 0, 760f);
         Picture(shade, null, new Color(0.03f, 0.04f, 0.08f, 0.5f));
         PlacedLabel(t, "Title", "GAME_TITLE", TopLeft, TopLeft, new Vector2(104f, 60f), new Vector2(640f, 150f), 128f, Primary,
             TextAnchor.MiddleLeft, bold: true);
@@ -227,7 +227,7 @@ public static partial class MainMenuScene
 
         // The promotion panel flies in along its parent's left edge: give it a column on the main
         // menu's right, and lift the dialog up to the whole screen.
-        var column = Place(ui.Main!.Transform, "PromotionColumn", new(1f, 0f), new(1f, 0f), new Vector2(-20f, 0f), new Vector2(380f, 1080f));
+        var column = EdgeBand(ui.Main!.Transform, "PromotionColumn", 2, 380f, 20f);
         FrontendPanels.BuildDialogs(column.Transform);
         var popUp = column.GetComponentInChildren<PopUpManager>(includeInactive: true);
         popUp?.Transform.SetParent(ui.Root, false);

@@ -18,7 +18,7 @@ public static partial class MainMenuScene
         rules.ArrowsPage = true;
         ui.Bindings.Add(h => rules.Back = h.storeBack);
         var t = store.Transform;
-        var shade = Place(t, "Shade", TopLeft, TopLeft, Vector2.Zero, new Vector2(760f, 1080f));
+        var shade = EdgeBand(t, "Shade", 0, 760f);
         Picture(shade, null, new Color(0.03f, 0.04f, 0.08f, 0.55f));
         PlacedLabel(t, "Title", "STORE_TITLE", TopLeft, TopLeft, new Vector2(104f, 56f), new Vector2(640f, 110f), 80f, TextLight,
             TextAnchor.MiddleLeft, bold: true);

@@ -228,4 +228,21 @@ internal static class HudKit
         slider.HandleRect = handleRect;
         return slider;
     }
+
+    /// <summary>A band <paramref name="thickness"/> units deep along one whole edge of the parent
+    /// (0 left, 1 top, 2 right, 3 bottom), whatever the window's shape, <paramref name="inset"/> in from it.</summary>
+    public static GameObject EdgeBand(Transform parent, string name, int edge, float thickness, float inset = 0f)
+    {
+        var go = Node(parent, name);
+        var r = go.AddComponent<UiRect>();
+        bool vertical = edge is 0 or 2;
+        bool far = edge is 2 or 3;
+        float at = far ? 1f : 0f;
+        r.SetAnchors(vertical ? new Vector2(at, 0f) : new Vector2(0f, at), vertical ? new Vector2(at, 1f) : new Vector2(1f, at));
+        r.Pivot = vertical ? new Vector2(at, 0.5f) : new Vector2(0.5f, at);
+        r.SizeDelta = vertical ? new Vector2(thickness, 0f) : new Vector2(0f, thickness);
+        float offset = far ? -inset : inset;
+        r.AnchoredPosition = vertical ? new Vector2(offset, 0f) : new Vector2(0f, offset);
+        return go;
+    }
 }

@@ -120,8 +120,8 @@ public static partial class TutorialScene
         var overlay = Overlay(root.Transform, finish);
         var bars = Node(overlay.Transform, "Letterbox");
         bars.AddComponent<UiRect>().Stretch();
-        Picture(Place(bars.Transform, "Top", new(0.5f, 0f), new(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 120f)), null, Color.Black);
-        var bottom = Place(bars.Transform, "Bottom", new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new Vector2(1920f, 150f));
+        Picture(EdgeBand(bars.Transform, "Top", 1, 120f), null, Color.Black);
+        var bottom = EdgeBand(bars.Transform, "Bottom", 3, 150f);
         Picture(bottom, null, Color.Black);
         var caption = Label(bottom.Transform, "Caption", captionKey, 44f, TextLight);
         caption.GetComponent<UiRect>()!.Stretch(16f);
