@@ -51,20 +51,21 @@ public static partial class MainMenuScene
         // Story progress, bottom left.
         PlacedLabel(t, "ProgressLabel", "MENU_PROGRESS", new(0f, 1f), new(0f, 1f), new Vector2(110f, -84f), new Vector2(540f, 40f), 28f, TextDim,
             TextAnchor.MiddleLeft, bold: true);
-        var progress = Bar(t, "progressSlider", new(0f, 1f), new Vector2(110f + 270f, -56f), new Vector2(540f, 26f), Success);
+        // Kept left of the sponsor banner's strip along the bottom middle (960 wide).
+        var progress = Bar(t, "progressSlider", new(0f, 1f), new Vector2(110f + 175f, -56f), new Vector2(350f, 26f), Success);
         progress.MaxValue = ProgressMissions;
         progress.WholeNumbers = true;
         ui.Progress = progress;
 
         Wallet(t, out ui.Cash, out ui.Xp, out ui.Health);
 
-        // The sister games, bottom right.
-        PlacedLabel(t, "AlsoLabel", "MENU_ALSO", new(1f, 1f), new(1f, 1f), new Vector2(-80f, -128f), new Vector2(560f, 40f), 28f, TextDim,
+        // The sister games, bottom right, above the sponsor banner, their caption to their left.
+        PlacedLabel(t, "AlsoLabel", "MENU_ALSO", new(1f, 1f), new(1f, 1f), new Vector2(-80f - 575f, -142f), new Vector2(300f, 40f), 28f, TextDim,
             TextAnchor.MiddleRight, bold: true);
-        var sister1 = MenuButton(t, "SisterGame1Btn", "MENU_SISTER1", new(1f, 1f), new Vector2(-80f - 415f, -70f), new Vector2(270f, 70f),
+        var sister1 = MenuButton(t, "SisterGame1Btn", "MENU_SISTER1", new(1f, 1f), new Vector2(-80f - 415f, -160f), new Vector2(270f, 70f),
             new Color(0.36f, 0.2f, 0.52f), SpriteIcons.Star);
         ui.On(sister1, h => h.OpenSisterGame1());
-        var sister2 = MenuButton(t, "SisterGame2Btn", "MENU_SISTER2", new(1f, 1f), new Vector2(-80f - 135f, -70f), new Vector2(270f, 70f),
+        var sister2 = MenuButton(t, "SisterGame2Btn", "MENU_SISTER2", new(1f, 1f), new Vector2(-80f - 135f, -160f), new Vector2(270f, 70f),
             new Color(0.14f, 0.4f, 0.46f), SpriteIcons.Star);
         ui.On(sister2, h => h.OpenSisterGame2());
         Hint(t);
@@ -80,7 +81,7 @@ public static partial class MainMenuScene
     }
 
     static void Hint(Transform t) =>
-        PlacedLabel(t, "KeysHint", "MENU_HINT", new(0.5f, 1f), new(0.5f, 1f), new Vector2(0f, -18f), new Vector2(900f, 36f), 24f,
+        PlacedLabel(t, "KeysHint", "MENU_HINT", new(0.5f, 1f), new(0.5f, 1f), new Vector2(0f, -92f), new Vector2(900f, 36f), 24f,
             new Color(0.8f, 0.83f, 0.9f, 0.85f));
 
     static void BuildModes(Screens ui)
