@@ -24,9 +24,11 @@ public sealed class TutorialSceneTests : IDisposable
     {
         var e = TestEngine.Fresh();
         GameScenes.RegisterAll(e.Scenes);
+        Ads.ShowBanner(); // as the menu leaves it
         e.Scenes.LoadNow("Tutorial");
         e.Step(3);
         Assert.Equal(2, e.Scenes.Active.BuildIndex);
+        Assert.False(Ads.BannerVisible); // the captions need the bottom of the screen
         Assert.True(Named("StoryIntro").ActiveSelf);
         Assert.True(Named("Picture0_City").ActiveSelf);
 

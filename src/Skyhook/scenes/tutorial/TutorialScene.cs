@@ -27,6 +27,8 @@ public static partial class TutorialScene
         HudTexts.Register();
         TutorialTexts.Register();
         Input.CursorLocked = false;
+        // The cut scenes' captions sit where the sponsor banner would; the city shows it again.
+        Ads.HideBanner();
         Dusk();
         var set = new TutorialSet();
         set.Build();
