@@ -97,7 +97,7 @@ public static partial class MainMenuScene
         rules.DefaultFocus = story;
         var ring = ModeCard(t, "RingModeBtn", "MODE_RING", "MODE_RING_TEXT", SpriteIcons.Star, Danger, 350f);
         ui.On(ring, h => h.onModeClicked(1));
-        var back = MenuButton(t, "ModeBackBtn", "MENU_BACK", new(0f, 1f), new Vector2(110f + 170f, -90f), new Vector2(340f, 84f), Secondary,
+        var back = MenuButton(t, "ModeBackBtn", "MENU_BACK", new(0f, 1f), new Vector2(110f + 190f, -90f), new Vector2(380f, 84f), Secondary,
             SpriteIcons.ArrowLeft, "Esc", "KEY_ESC");
         ui.On(back, h => h.onModeBack());
         Hint(t);
@@ -162,7 +162,7 @@ public static partial class MainMenuScene
             if (d.X < 0f) pager.Left();
             else if (d.X > 0f) pager.Right();
         };
-        var back = MenuButton(t, "LevelBackBtn", "MENU_BACK", new(0f, 1f), new Vector2(110f + 170f, -90f), new Vector2(340f, 84f), Secondary,
+        var back = MenuButton(t, "LevelBackBtn", "MENU_BACK", new(0f, 1f), new Vector2(110f + 190f, -90f), new Vector2(380f, 84f), Secondary,
             SpriteIcons.ArrowLeft, "Esc", "KEY_ESC");
         ui.On(back, h => h.onLevelBack());
         Hint(t);

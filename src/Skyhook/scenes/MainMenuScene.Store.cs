@@ -60,7 +60,7 @@ public static partial class MainMenuScene
 
         var left = ArrowButton(ct, "StoreLeftBtn", TopLeft, new Vector2(820f, 560f), right: false, Key.A, "A");
         var right = ArrowButton(ct, "StoreRightBtn", TopLeft, new Vector2(1820f, 560f), right: true, Key.D, "D");
-        var back = MenuButton(t, "StoreBackBtn", "MENU_BACK", new(0f, 1f), new Vector2(110f + 170f, -90f), new Vector2(340f, 84f), Secondary,
+        var back = MenuButton(t, "StoreBackBtn", "MENU_BACK", new(0f, 1f), new Vector2(110f + 190f, -90f), new Vector2(380f, 84f), Secondary,
             SpriteIcons.ArrowLeft, "Esc", "KEY_ESC");
         ui.On(back, h => h.storeBack());
         Hint(t);
