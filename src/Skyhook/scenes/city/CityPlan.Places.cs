@@ -100,6 +100,7 @@ internal sealed partial class CityPlan
     }
 
     const float FirstInformerWalk = 130f;
+    const float PowerReach = 380f;
 
     /// <summary>Pavement spots spread over the city: the first informer's about
     /// <see cref="FirstInformerWalk"/> metres from home, each later one as far as can be from the home
@@ -133,10 +134,12 @@ internal sealed partial class CityPlan
             taken.Add(first);
         }
         inf.AddRange(Pick(informers - inf.Count, rng));
-        var pow = Pick(powers, rng);
+        // The power cells stay within a district of home, so collecting them is a tour of the
+        // neighbourhood rather than of the whole city.
+        var pow = Pick(powers, rng, PowerReach);
         return (inf, pow);
 
-        List<Vector3> Pick(int count, CityRandom r)
+        List<Vector3> Pick(int count, CityRandom r, float reach = float.PositiveInfinity)
         {
             var result = new List<Vector3>();
             for (int n = 0; n < count; n++)
@@ -150,6 +153,8 @@ internal sealed partial class CityPlan
                     foreach (var t in taken) d = MathF.Min(d, Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(t.X, t.Z)));
                     // Not at the far edges only: a spot pays for lying well inside the city.
                     float score = d * r.Range(0.85f, 1f) - MathF.Max(0f, DistanceOutside(c)) * 2f;
+                    float fromHome = Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(home.X, home.Z));
+                    score -= MathF.Max(0f, fromHome - reach) * 4f;
                     if (score > bestScore) { bestScore = score; best = c; }
                 }
                 result.Add(best);

@@ -114,7 +114,9 @@ public class CityLayoutTests
                 Assert.True(Vector2.Distance(new(p.X, p.Z), new(all[j].X, all[j].Z)) > 120f, $"spots {p} and {all[j]} are neighbours");
             Assert.True(Vector3.Distance(p, city.Home.Position) > 120f);
         }
-        // The first mission's informer is a short walk away, not across town.
+        // The first mission's informer is a short walk away, not across town, and the power cells
+        // lie in the home's district.
         Assert.InRange(Vector3.Distance(city.InformerSpots[0], city.Home.Position), 120f, 160f);
+        Assert.All(city.PowerSpots, p => Assert.InRange(Vector3.Distance(p, city.Home.Position), 120f, 420f));
     }
 }
