@@ -188,6 +188,22 @@ public class WindowRunTests : IDisposable
         Assert.Contains("Nowhere", error);
     }
 
+    /// <summary>Running and turning through the city, the draw loop allocates (next to) nothing once
+    /// the scene has settled: every renderer and batch is set up when the scene's renderers change.</summary>
+    [WindowFact]
+    public void CityRun_DrawLoopAllocatesNothingInSteadyPlay()
+    {
+        var (code, output, error) = WindowRun.Desktop(true,
+            ["--scene", "GamePlay", "--data-dir", Path.Combine(dir, "data"), "--stats", "--script",
+                Script("at 2 key W down\nat 3 key LeftShift down\nat 5 axis Mouse X 1.5\nat 7 axis Mouse X 0\nat 14 quit\n")], timeoutSeconds: 240);
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
+        var log = File.ReadAllText(Path.Combine(dir, "data", "skyhook.log"));
+        var m = Regex.Match(log, @"in GamePlay, over (\d+) frames the draw loop allocated (\d+) bytes");
+        Assert.True(m.Success, "no allocation figure for GamePlay (fewer than 420 frames?)\n" + log);
+        double perFrame = double.Parse(m.Groups[2].Value) / double.Parse(m.Groups[1].Value);
+        Assert.True(perFrame < 50, $"the draw loop allocated {perFrame:0.#} bytes per frame");
+    }
+
     [Fact]
     public void WithoutADisplay_ItSaysSoOnOneLine_AndExitsWith4()
     {
