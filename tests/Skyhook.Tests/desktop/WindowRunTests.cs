@@ -195,7 +195,7 @@ public class WindowRunTests : IDisposable
     {
         var (code, output, error) = WindowRun.Desktop(true,
             ["--scene", "GamePlay", "--data-dir", Path.Combine(dir, "data"), "--stats", "--script",
-                Script("at 2 key W down\nat 3 key LeftShift down\nat 5 axis Mouse X 1.5\nat 7 axis Mouse X 0\nat 14 quit\n")], timeoutSeconds: 240);
+                Script("at 2 key W down\nat 3 key LeftShift down\nat 5 axis Mouse X 1.5\nat 7 axis Mouse X 0\nat 20 quit\n")], timeoutSeconds: 240);
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
         var log = File.ReadAllText(Path.Combine(dir, "data", "skyhook.log"));
         var m = Regex.Match(log, @"in GamePlay, over (\d+) frames the draw loop allocated (\d+) bytes");
