@@ -209,7 +209,8 @@ public static partial class HudBuilder
 
     static void BuildSettings(Transform parent, Panels p)
     {
-        p.Settings = Modal(parent, "settingsPanel", new Vector2(1000f, 700f), Vector2.Zero, out var card);
+        // As large as the pause card it opens from, so it covers it whole (the veils are never drawn).
+        p.Settings = Modal(parent, "settingsPanel", new Vector2(1280f, 720f), Vector2.Zero, out var card);
         Heading(card, "SET_TITLE", Secondary);
         var view = p.Settings.AddComponent<SettingsView>();
         Frontend.SensitivityHandler.Attach(p.Settings, SliderRow(card, "SensitivitySlider", "SENSITIVITY", 160f),
