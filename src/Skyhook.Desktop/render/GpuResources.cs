@@ -24,7 +24,7 @@ internal sealed class GpuMesh
 internal sealed unsafe class GpuResources : IDisposable
 {
     readonly Dictionary<SkyMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<TextureSpec, Texture2D> texturesBySpec = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<TextureRecipe, Texture2D> texturesByRecipe = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, Texture2D> texturesByKey = new(StringComparer.Ordinal);
     readonly List<SkyMesh> stale = new();
     Texture2D white;
@@ -38,7 +38,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         get
         {
-            if (white.Id == 0) white = Upload(TextureSpec.Solid(Skyhook.Platform.Color.White));
+            if (white.Id == 0) white = Upload(TextureRecipe.Solid(Skyhook.Platform.Color.White));
             return white;
         }
     }
@@ -72,23 +72,23 @@ internal sealed unsafe class GpuResources : IDisposable
         stale.Clear();
     }
 
-    public Texture2D Texture(TextureSpec? spec)
+    public Texture2D Texture(TextureRecipe? recipe)
     {
-        if (spec is null) return White;
-        if (texturesBySpec.TryGetValue(spec, out var t)) return t;
+        if (recipe is null) return White;
+        if (texturesByRecipe.TryGetValue(recipe, out var t)) return t;
         // Equal descriptions made separately share one upload.
-        if (!texturesByKey.TryGetValue(spec.Key, out t))
+        if (!texturesByKey.TryGetValue(recipe.Key, out t))
         {
-            t = Upload(spec);
-            texturesByKey[spec.Key] = t;
+            t = Upload(recipe);
+            texturesByKey[recipe.Key] = t;
         }
-        texturesBySpec[spec] = t;
+        texturesByRecipe[recipe] = t;
         return t;
     }
 
-    static Texture2D Upload(TextureSpec spec)
+    static Texture2D Upload(TextureRecipe recipe)
     {
-        var px = spec.Pixels;
+        var px = recipe.Pixels;
         Texture2D tex;
         uploads++;
         fixed (byte* data = px.Rgba)
@@ -103,7 +103,7 @@ internal sealed unsafe class GpuResources : IDisposable
             };
             tex = Raylib.LoadTextureFromImage(image);
         }
-        if (spec.Point || px.Width <= 4)
+        if (recipe.Point || px.Width <= 4)
         {
             Raylib.SetTextureFilter(tex, TextureFilter.Point);
         }
@@ -112,7 +112,7 @@ internal sealed unsafe class GpuResources : IDisposable
             Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
-        Raylib.SetTextureWrap(tex, spec.Kind == TextureKind.SoftDot ? TextureWrap.Clamp : TextureWrap.Repeat);
+        Raylib.SetTextureWrap(tex, recipe.Kind == TextureKind.SoftDot ? TextureWrap.Clamp : TextureWrap.Repeat);
         return tex;
     }
 
@@ -174,7 +174,7 @@ internal sealed unsafe class GpuResources : IDisposable
         meshes.Clear();
         foreach (var t in texturesByKey.Values) Raylib.UnloadTexture(t);
         texturesByKey.Clear();
-        texturesBySpec.Clear();
+        texturesByRecipe.Clear();
         if (white.Id != 0) Raylib.UnloadTexture(white);
         white = default;
     }

@@ -18,7 +18,7 @@ internal sealed partial class SceneDrawer
 
     void InitEffects()
     {
-        dot = gpu.Texture(TextureSpec.SoftDot());
+        dot = gpu.Texture(TextureRecipe.SoftDot());
         dotRect = new Rectangle(0, 0, dot.Width, dot.Height);
     }
 

@@ -147,7 +147,7 @@ public static class ModelGalleryScene
         road.Transform.LocalPosition = o + new Vector3(0, 0.01f, 14f);
         var r = road.AddComponent<MeshRenderer>();
         r.Mesh = Mesh.Plane(10f, 40f);
-        r.SharedMaterial = new Material("GalleryRoad", Color.White, TextureSpec.Road(2)) { MainTextureScale = new Vector2(1f, 4f) };
+        r.SharedMaterial = new Material("GalleryRoad", Color.White, TextureRecipe.Road(2)) { MainTextureScale = new Vector2(1f, 4f) };
     }
 
     internal static float HeroX(float i) => -17.6f + i * 2.2f;
@@ -174,7 +174,7 @@ public static class ModelGalleryScene
         var ground = new GameObject("Ground");
         var r = ground.AddComponent<MeshRenderer>();
         r.Mesh = Mesh.Plane(160f, 160f);
-        r.SharedMaterial = new Material("GalleryGround", Color.White, TextureSpec.Sidewalk(3)) { UvMode = UvMode.Metric, TileMetres = new Vector2(4f, 4f) };
+        r.SharedMaterial = new Material("GalleryGround", Color.White, TextureRecipe.Sidewalk(3)) { UvMode = UvMode.Metric, TileMetres = new Vector2(4f, 4f) };
     }
 
     static GameObject Block(Transform parent, string name, Vector3 at, Vector3 size, Color color)

@@ -19,12 +19,12 @@ public static class SandboxScene
     {
         public static readonly Mesh Building = Mesh.Building("SandboxBuilding");
         public static readonly Mesh UnitBox = Mesh.Box(1f);
-        public static readonly Material Plaza = new("Plaza", texture: TextureSpec.Sidewalk(3)) { UvMode = UvMode.Metric, TileMetres = new(6f, 6f) };
-        public static readonly Material Lawn = new("Lawn", texture: TextureSpec.Grass(4)) { UvMode = UvMode.Metric, TileMetres = new(8f, 8f) };
-        public static readonly Material Water = new("PoolWater", texture: TextureSpec.Water(2)) { UvMode = UvMode.Metric, TileMetres = new(6f, 6f) };
-        public static readonly Material Tiles = new("PoolTiles", texture: TextureSpec.Checker(new Color(0.86f, 0.92f, 0.95f), new Color(0.72f, 0.84f, 0.9f), 8)) { UvMode = UvMode.Metric, TileMetres = new(2f, 2f) };
-        public static readonly Material Roof = new("SandboxRoof", texture: TextureSpec.Roof(new Color(0.4f, 0.4f, 0.42f), new Color(0.62f, 0.6f, 0.57f)));
-        public static readonly Material Brick = new("TrainingWall", texture: TextureSpec.Brick(new Color(0.62f, 0.3f, 0.22f), new Color(0.8f, 0.76f, 0.7f))) { UvMode = UvMode.Metric, TileMetres = new(4f, 4f) };
+        public static readonly Material Plaza = new("Plaza", texture: TextureRecipe.Sidewalk(3)) { UvMode = UvMode.Metric, TileMetres = new(6f, 6f) };
+        public static readonly Material Lawn = new("Lawn", texture: TextureRecipe.Grass(4)) { UvMode = UvMode.Metric, TileMetres = new(8f, 8f) };
+        public static readonly Material Water = new("PoolWater", texture: TextureRecipe.Water(2)) { UvMode = UvMode.Metric, TileMetres = new(6f, 6f) };
+        public static readonly Material Tiles = new("PoolTiles", texture: TextureRecipe.Checker(new Color(0.86f, 0.92f, 0.95f), new Color(0.72f, 0.84f, 0.9f), 8)) { UvMode = UvMode.Metric, TileMetres = new(2f, 2f) };
+        public static readonly Material Roof = new("SandboxRoof", texture: TextureRecipe.Roof(new Color(0.4f, 0.4f, 0.42f), new Color(0.62f, 0.6f, 0.57f)));
+        public static readonly Material Brick = new("TrainingWall", texture: TextureRecipe.Brick(new Color(0.62f, 0.3f, 0.22f), new Color(0.8f, 0.76f, 0.7f))) { UvMode = UvMode.Metric, TileMetres = new(4f, 4f) };
         public static readonly Material[] Facades =
         [
             Facade("SandboxFacadeA", new Color(0.78f, 0.66f, 0.5f), 1),
@@ -34,7 +34,7 @@ public static class SandboxScene
         ];
 
         static Material Facade(string name, Color wall, int seed) =>
-            new(name, texture: TextureSpec.Windows(wall, new Color(0.3f, 0.42f, 0.55f), new Color(1f, 0.86f, 0.55f), 0.25f, 4, 4, seed))
+            new(name, texture: TextureRecipe.Windows(wall, new Color(0.3f, 0.42f, 0.55f), new Color(1f, 0.86f, 0.55f), 0.25f, 4, 4, seed))
             { UvMode = UvMode.Metric, TileMetres = new(14f, 14f) };
     }
 

@@ -16,16 +16,16 @@ public static partial class ShowcaseScene
         public static readonly Mesh Road = Mesh.Plane(Pitch - SlabSize, SlabSize, new Vector2(1f, SlabSize / 12f), name: "Road");
         public static readonly Mesh Crossing = Mesh.Plane(Pitch - SlabSize, 3.2f, name: "Crossing");
 
-        public static readonly Material Asphalt = new("Asphalt", texture: TextureSpec.Asphalt()) { MainTextureScale = Vector2.One };
-        public static readonly Material RoadMarked = new("Road", texture: TextureSpec.Road());
-        public static readonly Material Zebra = new("Crossing", texture: TextureSpec.Crossing()) { Transparent = false };
-        public static readonly Material SidewalkSlab = new("Sidewalk", texture: TextureSpec.Sidewalk())
+        public static readonly Material Asphalt = new("Asphalt", texture: TextureRecipe.Asphalt()) { MainTextureScale = Vector2.One };
+        public static readonly Material RoadMarked = new("Road", texture: TextureRecipe.Road());
+        public static readonly Material Zebra = new("Crossing", texture: TextureRecipe.Crossing()) { Transparent = false };
+        public static readonly Material SidewalkSlab = new("Sidewalk", texture: TextureRecipe.Sidewalk())
         {
             UvMode = UvMode.Metric, TileMetres = new Vector2(6f, 6f),
         };
-        public static readonly Material Roof = new("Roof", texture: TextureSpec.Roof(new Color(0.42f, 0.41f, 0.4f), new Color(0.62f, 0.6f, 0.57f)));
-        public static readonly Material RoofDark = new("RoofDark", texture: TextureSpec.Roof(new Color(0.3f, 0.3f, 0.32f), new Color(0.55f, 0.53f, 0.5f), 2));
-        public static readonly Material Concrete = new("Concrete", texture: TextureSpec.Concrete(new Color(0.7f, 0.69f, 0.66f)))
+        public static readonly Material Roof = new("Roof", texture: TextureRecipe.Roof(new Color(0.42f, 0.41f, 0.4f), new Color(0.62f, 0.6f, 0.57f)));
+        public static readonly Material RoofDark = new("RoofDark", texture: TextureRecipe.Roof(new Color(0.3f, 0.3f, 0.32f), new Color(0.55f, 0.53f, 0.5f), 2));
+        public static readonly Material Concrete = new("Concrete", texture: TextureRecipe.Concrete(new Color(0.7f, 0.69f, 0.66f)))
         {
             UvMode = UvMode.Metric, TileMetres = new Vector2(4f, 4f),
         };
@@ -42,7 +42,7 @@ public static partial class ShowcaseScene
         ];
 
         static Material Facade(string name, Color wall, Color glass, Color lit, float litShare, int seed) =>
-            new(name, texture: TextureSpec.Windows(wall, glass, lit, litShare, 4, 4, seed))
+            new(name, texture: TextureRecipe.Windows(wall, glass, lit, litShare, 4, 4, seed))
             {
                 UvMode = UvMode.Metric,
                 TileMetres = new Vector2(4 * Floor, 4 * Floor),

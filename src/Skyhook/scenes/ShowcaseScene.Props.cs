@@ -15,14 +15,14 @@ public static partial class ShowcaseScene
         public static readonly Mesh Pond = Mesh.Cylinder(1f, 0.1f, 40, name: "Pond");
         public static readonly Mesh Water = Mesh.Plane(1f, 1f, new Vector2(3f, 3f), name: "Water");
 
-        public static readonly Material Foliage = new("Foliage", texture: TextureSpec.Noise(new Color(0.75f, 0.8f, 0.7f), Color.White, 1.2f, 4));
-        public static readonly Material Grass = new("Grass", texture: TextureSpec.Grass()) { UvMode = UvMode.Metric, TileMetres = new Vector2(8f, 8f) };
+        public static readonly Material Foliage = new("Foliage", texture: TextureRecipe.Noise(new Color(0.75f, 0.8f, 0.7f), Color.White, 1.2f, 4));
+        public static readonly Material Grass = new("Grass", texture: TextureRecipe.Grass()) { UvMode = UvMode.Metric, TileMetres = new Vector2(8f, 8f) };
         public static readonly Material Metal = new("LampMetal", new Color(0.32f, 0.34f, 0.36f));
         public static readonly Material LampGlow = new("LampGlow", new Color(1f, 0.92f, 0.72f)) { Unlit = true };
         public static readonly Material CarTrim = new("CarTrim");
         public static readonly Material Charred = new("Charred", new Color(0.16f, 0.14f, 0.13f));
         public static readonly Material HeroSuit = new("HeroSuit");
-        public static readonly Material PondWater = new("Water", texture: TextureSpec.Water()) { Transparent = true, Color = new Color(1f, 1f, 1f, 0.9f) };
+        public static readonly Material PondWater = new("Water", texture: TextureRecipe.Water()) { Transparent = true, Color = new Color(1f, 1f, 1f, 0.9f) };
         public static readonly Material Stone = new("PondRim", new Color(0.62f, 0.6f, 0.56f));
 
         public static readonly Material[] Paints =

@@ -82,7 +82,7 @@ public static class MenuBackdrop
         return new Parts(root, hero, players, robot, car, rig);
     }
 
-    static readonly Material Concrete = new("MenuConcrete", texture: TextureSpec.Concrete(new Color(0.55f, 0.53f, 0.5f), 5));
+    static readonly Material Concrete = new("MenuConcrete", texture: TextureRecipe.Concrete(new Color(0.55f, 0.53f, 0.5f), 5));
     static readonly Material Steel = new("MenuSteel", new Color(0.28f, 0.3f, 0.33f));
     static readonly Material Wood = new("MenuTank", new Color(0.42f, 0.28f, 0.2f));
     static readonly Material Beacon = new("MenuBeacon", new Color(1f, 0.2f, 0.15f)) { Unlit = true };

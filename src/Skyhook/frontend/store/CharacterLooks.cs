@@ -11,11 +11,11 @@ namespace Skyhook.Frontend;
 /// </summary>
 public static class CharacterLooks
 {
-    sealed record Look(string NameKey, int Price, TextureSpec Robot, TextureSpec Car, Color Second, Color Glow);
+    sealed record Look(string NameKey, int Price, TextureRecipe Robot, TextureRecipe Car, Color Second, Color Glow);
 
     static readonly Look[] looks =
     [
-        new("CHAR_0", 0, TextureSpec.Solid(new Color(0.82f, 0.12f, 0.16f)), TextureSpec.Solid(new Color(0.82f, 0.12f, 0.16f)),
+        new("CHAR_0", 0, TextureRecipe.Solid(new Color(0.82f, 0.12f, 0.16f)), TextureRecipe.Solid(new Color(0.82f, 0.12f, 0.16f)),
             new Color(0.9f, 0.92f, 0.95f), new Color(0.35f, 0.95f, 1f)),
         new("CHAR_1", 1500, Stripes(new Color(0.1f, 0.26f, 0.78f), new Color(0.98f, 0.76f, 0.16f)),
             Stripes(new Color(0.1f, 0.26f, 0.78f), new Color(0.98f, 0.76f, 0.16f)), new Color(0.98f, 0.8f, 0.22f), new Color(1f, 0.85f, 0.3f)),
@@ -93,13 +93,13 @@ public static class CharacterLooks
         robot = r;
     }
 
-    static TextureSpec Stripes(Color a, Color b) => TextureSpec.Stripes(a, b);
+    static TextureRecipe Stripes(Color a, Color b) => TextureRecipe.Stripes(a, b);
 
-    static TextureSpec Checks(Color a, Color b, int cells) => TextureSpec.Checker(a, b, cells);
+    static TextureRecipe Checks(Color a, Color b, int cells) => TextureRecipe.Checker(a, b, cells);
 
     // Blotchy camouflage: value noise pushed to hard edges.
-    static TextureSpec Camo(Color a, Color b, int seed) => TextureSpec.Noise(a, b, 2.6f, seed);
+    static TextureRecipe Camo(Color a, Color b, int seed) => TextureRecipe.Noise(a, b, 2.6f, seed);
 
     // A fine, low-contrast mottle: carbon weave, brushed gold.
-    static TextureSpec Carbon(Color a, Color b, int seed) => TextureSpec.Noise(a, b, 0.9f, seed);
+    static TextureRecipe Carbon(Color a, Color b, int seed) => TextureRecipe.Noise(a, b, 0.9f, seed);
 }

@@ -212,12 +212,12 @@ public sealed class ScriptRunner
     static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
     /// <summary>An object by name, or <c>tag:TAG</c> for the first active object with that tag.</summary>
-    static GameObject FindObject(Command c, string spec)
+    static GameObject FindObject(Command c, string target)
     {
-        var go = spec.StartsWith("tag:", StringComparison.Ordinal)
-            ? GameObject.FindWithTag(spec[4..])
-            : GameObject.Find(spec);
-        return go ?? throw new ScriptException(c.Line, $"no active object '{spec}'");
+        var go = target.StartsWith("tag:", StringComparison.Ordinal)
+            ? GameObject.FindWithTag(target[4..])
+            : GameObject.Find(target);
+        return go ?? throw new ScriptException(c.Line, $"no active object '{target}'");
     }
 
     static Button FindButton(Command c, string name)

@@ -55,7 +55,7 @@ public static class PaintMaterials
             {
                 PaintSlot.Glow => new Material("glow", color) { Unlit = true },
                 PaintSlot.Checker => new Material("checker", Color.White,
-                    TextureSpec.Checker(new Color(0.08f, 0.08f, 0.08f), color, 2))
+                    TextureRecipe.Checker(new Color(0.08f, 0.08f, 0.08f), color, 2))
                 { UvMode = UvMode.Metric, TileMetres = new System.Numerics.Vector2(0.1f, 0.1f) },
                 _ => new Material("paint", color),
             };

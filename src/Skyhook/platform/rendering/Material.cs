@@ -30,7 +30,7 @@ public sealed class Material
 
     public string Name;
     public Color Color = Color.White;
-    TextureSpec? mainTexture;
+    TextureRecipe? mainTexture;
     Vector2 mainOffset, mainScale = Vector2.One;
     // Other named textures only keep their offset and scale for game code that sets them.
     Dictionary<string, (Vector2 Offset, Vector2 Scale)>? otherTextures;
@@ -49,7 +49,7 @@ public sealed class Material
     /// <summary>With <see cref="UvMode.Metric"/>: metres covered by one repeat of the picture.</summary>
     public Vector2 TileMetres = new(12f, 12f);
 
-    public Material(string name = "Material", Color? color = null, TextureSpec? texture = null)
+    public Material(string name = "Material", Color? color = null, TextureRecipe? texture = null)
     {
         Name = name;
         if (color is { } c) Color = c;
@@ -76,7 +76,7 @@ public sealed class Material
 
     public Material Clone() => new(this);
 
-    public TextureSpec? MainTexture { get => mainTexture; set => mainTexture = value; }
+    public TextureRecipe? MainTexture { get => mainTexture; set => mainTexture = value; }
 
     public Vector2 MainTextureOffset { get => mainOffset; set => mainOffset = value; }
     public Vector2 MainTextureScale { get => mainScale; set => mainScale = value; }

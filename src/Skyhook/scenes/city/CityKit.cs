@@ -41,42 +41,42 @@ public static class CityKit
     }
 
     // ---- ground ----
-    public static readonly Material Asphalt = new("CityAsphalt", new Color(1.15f, 1.15f, 1.15f), TextureSpec.Asphalt(3))
+    public static readonly Material Asphalt = new("CityAsphalt", new Color(1.15f, 1.15f, 1.15f), TextureRecipe.Asphalt(3))
     {
         UvMode = UvMode.Metric, TileMetres = new Vector2(12f, 12f),
     };
-    public static readonly Material Road = new("CityRoad", texture: TextureSpec.Road(2));
-    public static readonly Material Zebra = new("CityCrossing", texture: TextureSpec.Crossing(2));
-    public static readonly Material Pavement = new("CityPavement", texture: TextureSpec.Sidewalk(2))
+    public static readonly Material Road = new("CityRoad", texture: TextureRecipe.Road(2));
+    public static readonly Material Zebra = new("CityCrossing", texture: TextureRecipe.Crossing(2));
+    public static readonly Material Pavement = new("CityPavement", texture: TextureRecipe.Sidewalk(2))
     {
         UvMode = UvMode.Metric, TileMetres = new Vector2(6f, 6f),
     };
-    public static readonly Material Kerb = new("CityKerb", texture: TextureSpec.Concrete(new Color(0.74f, 0.73f, 0.7f), 4))
+    public static readonly Material Kerb = new("CityKerb", texture: TextureRecipe.Concrete(new Color(0.74f, 0.73f, 0.7f), 4))
     {
         UvMode = UvMode.Metric, TileMetres = new Vector2(4f, 4f),
     };
-    public static readonly Material Courtyard = new("CityCourtyard", texture: TextureSpec.Concrete(new Color(0.56f, 0.55f, 0.52f), 6))
+    public static readonly Material Courtyard = new("CityCourtyard", texture: TextureRecipe.Concrete(new Color(0.56f, 0.55f, 0.52f), 6))
     {
         UvMode = UvMode.Metric, TileMetres = new Vector2(8f, 8f),
     };
-    public static readonly Material Grass = new("CityGrass", texture: TextureSpec.Grass(3))
+    public static readonly Material Grass = new("CityGrass", texture: TextureRecipe.Grass(3))
     {
         UvMode = UvMode.Metric, TileMetres = new Vector2(10f, 10f),
     };
     /// <summary>The fields round the city: the same grass in big, darker repeats so no pattern shows.</summary>
-    public static readonly Material Fields = new("CityFields", new Color(0.82f, 0.86f, 0.74f), TextureSpec.Grass(8))
+    public static readonly Material Fields = new("CityFields", new Color(0.82f, 0.86f, 0.74f), TextureRecipe.Grass(8))
     {
         UvMode = UvMode.Metric, TileMetres = new Vector2(45f, 45f),
     };
-    public static readonly Material Water = new("CityWater", texture: TextureSpec.Water(3))
+    public static readonly Material Water = new("CityWater", texture: TextureRecipe.Water(3))
     {
         MainTextureScale = new Vector2(60f, 30f),
     };
-    public static readonly Material Quay = new("CityQuay", texture: TextureSpec.Brick(new Color(0.5f, 0.47f, 0.43f), new Color(0.36f, 0.34f, 0.32f), 5))
+    public static readonly Material Quay = new("CityQuay", texture: TextureRecipe.Brick(new Color(0.5f, 0.47f, 0.43f), new Color(0.36f, 0.34f, 0.32f), 5))
     {
         UvMode = UvMode.Metric, TileMetres = new Vector2(3f, 3f),
     };
-    public static readonly Material Planks = new("CityPlanks", texture: TextureSpec.Brick(new Color(0.52f, 0.38f, 0.25f), new Color(0.3f, 0.22f, 0.15f), 7))
+    public static readonly Material Planks = new("CityPlanks", texture: TextureRecipe.Brick(new Color(0.52f, 0.38f, 0.25f), new Color(0.3f, 0.22f, 0.15f), 7))
     {
         UvMode = UvMode.Metric, TileMetres = new Vector2(1.2f, 6f),
     };
@@ -84,9 +84,9 @@ public static class CityKit
     // ---- buildings ----
     public static readonly Material[] Roofs =
     [
-        new("CityRoofGrey", texture: TextureSpec.Roof(new Color(0.45f, 0.44f, 0.43f), new Color(0.66f, 0.64f, 0.6f), 1)),
-        new("CityRoofDark", texture: TextureSpec.Roof(new Color(0.3f, 0.31f, 0.33f), new Color(0.58f, 0.56f, 0.53f), 2)),
-        new("CityRoofWarm", texture: TextureSpec.Roof(new Color(0.5f, 0.43f, 0.37f), new Color(0.7f, 0.66f, 0.6f), 3)),
+        new("CityRoofGrey", texture: TextureRecipe.Roof(new Color(0.45f, 0.44f, 0.43f), new Color(0.66f, 0.64f, 0.6f), 1)),
+        new("CityRoofDark", texture: TextureRecipe.Roof(new Color(0.3f, 0.31f, 0.33f), new Color(0.58f, 0.56f, 0.53f), 2)),
+        new("CityRoofWarm", texture: TextureRecipe.Roof(new Color(0.5f, 0.43f, 0.37f), new Color(0.7f, 0.66f, 0.6f), 3)),
     ];
     public static int RoofCount => Roofs.Length;
 
@@ -113,7 +113,7 @@ public static class CityKit
     public const int WarehouseFacade = 10, HomeFacade = 11;
 
     static Material Facade(string name, Color wall, Color glass, Color lit, float litShare, int columns, int seed) =>
-        new(name, texture: TextureSpec.Windows(wall, glass, lit, litShare, columns, 4, seed))
+        new(name, texture: TextureRecipe.Windows(wall, glass, lit, litShare, columns, 4, seed))
         {
             UvMode = UvMode.Metric,
             TileMetres = new Vector2(4 * Floor, 4 * Floor),
@@ -130,7 +130,7 @@ public static class CityKit
     ];
 
     static Material Shopfront(string name, Color frame, Color glass, Color lit, int seed) =>
-        new(name, texture: TextureSpec.Windows(frame, glass, lit, 0.7f, 2, 1, seed))
+        new(name, texture: TextureRecipe.Windows(frame, glass, lit, 0.7f, 2, 1, seed))
         {
             UvMode = UvMode.Metric,
             TileMetres = new Vector2(2 * Floor, ShopBand),
@@ -149,16 +149,16 @@ public static class CityKit
     // ---- props ----
     /// <summary>Everything coloured by its vertices: street furniture, roof plant, furniture.</summary>
     public static readonly Material Paint = new("CityPaint");
-    public static readonly Material Foliage = new("CityFoliage", texture: TextureSpec.Noise(new Color(0.78f, 0.84f, 0.72f), Color.White, 1.2f, 4));
+    public static readonly Material Foliage = new("CityFoliage", texture: TextureRecipe.Noise(new Color(0.78f, 0.84f, 0.72f), Color.White, 1.2f, 4));
     /// <summary>Lamp heads, beacons and signs: full colour whatever the light.</summary>
     public static readonly Material Glow = new("CityGlow") { Unlit = true };
-    public static readonly Material Hazard = new("CityHazard", texture: TextureSpec.Stripes(new Color(0.95f, 0.75f, 0.1f), new Color(0.12f, 0.12f, 0.12f)))
+    public static readonly Material Hazard = new("CityHazard", texture: TextureRecipe.Stripes(new Color(0.95f, 0.75f, 0.1f), new Color(0.12f, 0.12f, 0.12f)))
     {
         UvMode = UvMode.Metric, TileMetres = new Vector2(2f, 2f),
     };
     public static readonly Material RingCanvas = new("CityRingCanvas", new Color(0.2f, 0.36f, 0.7f));
     public static readonly Material AssignmentGlow = new("CityAssignment", new Color(0.3f, 0.95f, 1f)) { Unlit = true };
-    public static readonly Material Floorboards = new("CityFloorboards", texture: TextureSpec.Brick(new Color(0.62f, 0.44f, 0.28f), new Color(0.42f, 0.3f, 0.2f), 9))
+    public static readonly Material Floorboards = new("CityFloorboards", texture: TextureRecipe.Brick(new Color(0.62f, 0.44f, 0.28f), new Color(0.42f, 0.3f, 0.2f), 9))
     {
         UvMode = UvMode.Metric, TileMetres = new Vector2(1.6f, 3.2f),
     };

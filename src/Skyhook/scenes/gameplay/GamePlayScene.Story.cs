@@ -157,7 +157,7 @@ public static partial class GamePlayScene
     {
         public static readonly Mesh Mesh = Build();
         public static readonly Material Material = new("GuideArrow", new Color(1f, 0.78f, 0.2f),
-            TextureSpec.Stripes(new Color(1f, 0.86f, 0.3f), new Color(1f, 0.55f, 0.1f)))
+            TextureRecipe.Stripes(new Color(1f, 0.86f, 0.3f), new Color(1f, 0.55f, 0.1f)))
         {
             Unlit = true,
             MainTextureScale = new Vector2(1f, 3f),

@@ -18,7 +18,7 @@ public class MaterialAndWorldTests
     public void SharedMaterial_ChangesEveryone_ButMaterialCopiesFirst()
     {
         TestEngine.Fresh();
-        var shared = new Material("paint", new Color(1f, 0f, 0f), TextureSpec.Water());
+        var shared = new Material("paint", new Color(1f, 0f, 0f), TextureRecipe.Water());
         var a = Renderer("a", shared);
         var b = Renderer("b", shared);
 

@@ -4,7 +4,7 @@ namespace Skyhook.Platform;
 public enum TextureKind
 {
     Solid,
-    /// <summary>A facade: floors × columns of windows, some lit (lit glass glows, see <see cref="TextureSpec"/>).</summary>
+    /// <summary>A facade: floors × columns of windows, some lit (lit glass glows, see <see cref="TextureRecipe"/>).</summary>
     Windows,
     /// <summary>A road running along v: asphalt, edge lines and a dashed centre line.</summary>
     Road,
@@ -35,7 +35,7 @@ public enum TextureKind
 /// values glow (lit windows at dusk) by the material's <see cref="Material.Emission"/>. Transparent
 /// materials use alpha as coverage.</para>
 /// </summary>
-public sealed partial class TextureSpec
+public sealed partial class TextureRecipe
 {
     public TextureKind Kind { get; init; }
     public int Width { get; init; } = 256;
@@ -61,77 +61,77 @@ public sealed partial class TextureSpec
     /// <summary>Identity of the picture: equal keys paint equal pixels.</summary>
     public string Key => $"{Kind}:{Width}x{Height}:{Base}:{Accent}:{Detail}:{Columns}x{Rows}:{Amount}:{Seed}:{Point}";
 
-    public override string ToString() => $"TextureSpec {Kind} {Width}x{Height} seed {Seed}";
+    public override string ToString() => $"TextureRecipe {Kind} {Width}x{Height} seed {Seed}";
 
     // ---- the looks the city uses ----
 
-    public static TextureSpec Solid(Color c) => new() { Kind = TextureKind.Solid, Width = 4, Height = 4, Base = c };
+    public static TextureRecipe Solid(Color c) => new() { Kind = TextureKind.Solid, Width = 4, Height = 4, Base = c };
 
     /// <summary>A facade picture of <paramref name="columns"/> × <paramref name="floors"/> windows.</summary>
-    public static TextureSpec Windows(Color wall, Color glass, Color lit, float litShare = 0.3f, int columns = 4, int floors = 4, int seed = 1) =>
+    public static TextureRecipe Windows(Color wall, Color glass, Color lit, float litShare = 0.3f, int columns = 4, int floors = 4, int seed = 1) =>
         new() { Kind = TextureKind.Windows, Base = wall, Accent = glass, Detail = lit, Amount = litShare, Columns = columns, Rows = floors, Seed = seed };
 
-    public static TextureSpec Road(int seed = 1) => new()
+    public static TextureRecipe Road(int seed = 1) => new()
     {
         Kind = TextureKind.Road, Base = new Color(0.23f, 0.23f, 0.25f), Accent = new Color(0.92f, 0.92f, 0.88f),
         Detail = new Color(0.95f, 0.78f, 0.2f), Seed = seed,
     };
 
-    public static TextureSpec Crossing(int seed = 1) => new()
+    public static TextureRecipe Crossing(int seed = 1) => new()
     {
         Kind = TextureKind.Crossing, Base = new Color(0.23f, 0.23f, 0.25f), Accent = new Color(0.92f, 0.92f, 0.88f), Seed = seed,
     };
 
-    public static TextureSpec Asphalt(int seed = 1) => new()
+    public static TextureRecipe Asphalt(int seed = 1) => new()
     {
         Kind = TextureKind.Asphalt, Base = new Color(0.22f, 0.22f, 0.24f), Accent = new Color(0.3f, 0.3f, 0.32f), Amount = 0.5f, Seed = seed,
     };
 
-    public static TextureSpec Sidewalk(int seed = 1) => new()
+    public static TextureRecipe Sidewalk(int seed = 1) => new()
     {
         Kind = TextureKind.Sidewalk, Base = new Color(0.68f, 0.66f, 0.62f), Accent = new Color(0.5f, 0.49f, 0.47f),
         Columns = 4, Rows = 4, Seed = seed,
     };
 
-    public static TextureSpec Grass(int seed = 1) => new()
+    public static TextureRecipe Grass(int seed = 1) => new()
     {
         Kind = TextureKind.Grass, Base = new Color(0.24f, 0.45f, 0.16f), Accent = new Color(0.4f, 0.6f, 0.22f),
         Detail = new Color(0.16f, 0.33f, 0.1f), Amount = 0.6f, Seed = seed,
     };
 
-    public static TextureSpec Water(int seed = 1) => new()
+    public static TextureRecipe Water(int seed = 1) => new()
     {
         Kind = TextureKind.Water, Base = new Color(0.1f, 0.32f, 0.5f), Accent = new Color(0.45f, 0.7f, 0.85f), Amount = 0.5f, Seed = seed,
     };
 
-    public static TextureSpec Brick(Color brick, Color mortar, int seed = 1) => new()
+    public static TextureRecipe Brick(Color brick, Color mortar, int seed = 1) => new()
     {
         Kind = TextureKind.Brick, Base = brick, Accent = mortar, Columns = 4, Rows = 8, Seed = seed,
     };
 
-    public static TextureSpec Concrete(Color c, int seed = 1) => new()
+    public static TextureRecipe Concrete(Color c, int seed = 1) => new()
     {
         Kind = TextureKind.Concrete, Base = c, Accent = c.Scaled(0.8f), Amount = 0.4f, Seed = seed,
     };
 
-    public static TextureSpec Roof(Color gravel, Color parapet, int seed = 1) => new()
+    public static TextureRecipe Roof(Color gravel, Color parapet, int seed = 1) => new()
     {
         Kind = TextureKind.Roof, Base = gravel, Accent = parapet, Seed = seed,
     };
 
-    public static TextureSpec Checker(Color a, Color b, int cells = 8) => new()
+    public static TextureRecipe Checker(Color a, Color b, int cells = 8) => new()
     {
         Kind = TextureKind.Checker, Base = a, Accent = b, Columns = cells, Rows = cells, Width = 64, Height = 64, Point = true,
     };
 
-    public static TextureSpec Stripes(Color a, Color b) => new() { Kind = TextureKind.Stripes, Base = a, Accent = b, Width = 64, Height = 64 };
+    public static TextureRecipe Stripes(Color a, Color b) => new() { Kind = TextureKind.Stripes, Base = a, Accent = b, Width = 64, Height = 64 };
 
-    public static TextureSpec Noise(Color a, Color b, float contrast = 1f, int seed = 1) => new()
+    public static TextureRecipe Noise(Color a, Color b, float contrast = 1f, int seed = 1) => new()
     {
         Kind = TextureKind.Noise, Base = a, Accent = b, Amount = contrast, Seed = seed,
     };
 
-    public static TextureSpec SoftDot() => new() { Kind = TextureKind.SoftDot, Width = 64, Height = 64 };
+    public static TextureRecipe SoftDot() => new() { Kind = TextureKind.SoftDot, Width = 64, Height = 64 };
 }
 
 /// <summary>Painted RGBA pixels, row by row from the top, 4 bytes each.</summary>

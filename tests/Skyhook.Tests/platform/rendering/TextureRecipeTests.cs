@@ -2,23 +2,23 @@ using Skyhook.Platform;
 
 namespace Skyhook.Tests.Platform.Rendering;
 
-public class TextureSpecTests
+public class TextureRecipeTests
 {
     public static TheoryData<string> Looks => new() { "windows", "road", "crossing", "asphalt", "sidewalk", "grass", "water", "brick", "concrete", "roof", "noise" };
 
-    static TextureSpec Make(string name, int seed = 1) => name switch
+    static TextureRecipe Make(string name, int seed = 1) => name switch
     {
-        "windows" => TextureSpec.Windows(new Color(0.8f, 0.7f, 0.6f), new Color(0.2f, 0.3f, 0.4f), new Color(1f, 0.8f, 0.5f), 0.3f, seed: seed),
-        "road" => TextureSpec.Road(seed),
-        "crossing" => TextureSpec.Crossing(seed),
-        "asphalt" => TextureSpec.Asphalt(seed),
-        "sidewalk" => TextureSpec.Sidewalk(seed),
-        "grass" => TextureSpec.Grass(seed),
-        "water" => TextureSpec.Water(seed),
-        "brick" => TextureSpec.Brick(new Color(0.6f, 0.3f, 0.2f), new Color(0.8f, 0.8f, 0.75f), seed),
-        "concrete" => TextureSpec.Concrete(new Color(0.7f, 0.7f, 0.7f), seed),
-        "roof" => TextureSpec.Roof(new Color(0.4f, 0.4f, 0.4f), new Color(0.6f, 0.6f, 0.6f), seed),
-        "noise" => TextureSpec.Noise(Color.Black, Color.White, 1f, seed),
+        "windows" => TextureRecipe.Windows(new Color(0.8f, 0.7f, 0.6f), new Color(0.2f, 0.3f, 0.4f), new Color(1f, 0.8f, 0.5f), 0.3f, seed: seed),
+        "road" => TextureRecipe.Road(seed),
+        "crossing" => TextureRecipe.Crossing(seed),
+        "asphalt" => TextureRecipe.Asphalt(seed),
+        "sidewalk" => TextureRecipe.Sidewalk(seed),
+        "grass" => TextureRecipe.Grass(seed),
+        "water" => TextureRecipe.Water(seed),
+        "brick" => TextureRecipe.Brick(new Color(0.6f, 0.3f, 0.2f), new Color(0.8f, 0.8f, 0.75f), seed),
+        "concrete" => TextureRecipe.Concrete(new Color(0.7f, 0.7f, 0.7f), seed),
+        "roof" => TextureRecipe.Roof(new Color(0.4f, 0.4f, 0.4f), new Color(0.6f, 0.6f, 0.6f), seed),
+        "noise" => TextureRecipe.Noise(Color.Black, Color.White, 1f, seed),
         _ => throw new ArgumentException(name),
     };
 
@@ -51,8 +51,8 @@ public class TextureSpecTests
     {
         foreach (var share in new[] { 0f, 0.5f, 1f })
         {
-            var spec = TextureSpec.Windows(new Color(0.8f, 0.7f, 0.6f), new Color(0.2f, 0.3f, 0.4f), new Color(1f, 0.8f, 0.5f), share, 8, 8, seed: 3);
-            var px = spec.Pixels;
+            var recipe = TextureRecipe.Windows(new Color(0.8f, 0.7f, 0.6f), new Color(0.2f, 0.3f, 0.4f), new Color(1f, 0.8f, 0.5f), share, 8, 8, seed: 3);
+            var px = recipe.Pixels;
             int glowing = 0, windows = 0;
             for (int cy = 0; cy < 8; cy++)
                 for (int cx = 0; cx < 8; cx++)
@@ -70,10 +70,10 @@ public class TextureSpecTests
     [Fact]
     public void Keys_MatchExactlyWhenTheDescriptionsMatch()
     {
-        Assert.Equal(TextureSpec.Road().Key, TextureSpec.Road().Key);
-        Assert.NotEqual(TextureSpec.Road(1).Key, TextureSpec.Road(2).Key);
-        Assert.NotEqual(TextureSpec.Road().Key, TextureSpec.Crossing().Key);
-        var dot = TextureSpec.SoftDot().Pixels;
+        Assert.Equal(TextureRecipe.Road().Key, TextureRecipe.Road().Key);
+        Assert.NotEqual(TextureRecipe.Road(1).Key, TextureRecipe.Road(2).Key);
+        Assert.NotEqual(TextureRecipe.Road().Key, TextureRecipe.Crossing().Key);
+        var dot = TextureRecipe.SoftDot().Pixels;
         Assert.Equal(0f, dot[0, 0].A);
         Assert.True(dot[32, 32].A > 0.9f);
     }

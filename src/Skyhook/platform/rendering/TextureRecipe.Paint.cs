@@ -2,7 +2,7 @@ namespace Skyhook.Platform;
 
 // The painters. Every picture tiles seamlessly (noise wraps at the picture's edge), because walls,
 // roads and lawns repeat them across many metres.
-public sealed partial class TextureSpec
+public sealed partial class TextureRecipe
 {
     TexturePixels Paint()
     {
