@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Rendering;
 using Skyhook.Scenes.City;
 
 namespace Skyhook.Bench;

@@ -1,8 +1,14 @@
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
 using System.Globalization;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Host;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Storage;
 using Skyhook.Scenes;
+using Skyhook.Core;
 
 namespace Skyhook.Bench;
 
@@ -15,14 +21,14 @@ internal static class FrameBench
 {
     const int Warmup = 600, Frames = 6000;
 
-    public static int Run(string scene = "GamePlay")
+    public static int Run(string scene = SceneNames.GamePlay)
     {
         Log.Echo = false;
         var data = Directory.CreateTempSubdirectory("skyhook-bench-").FullName;
         try
         {
             var host = GameHost.Boot(new HostOptions { Headless = true, Scene = scene, DataDir = data, Seed = 7 },
-                TextWriter.Null, hasWindow: false, GameScenes.RegisterAll);
+                TextWriter.Null, hasWindow: false, SkyhookGame.Instance);
             for (int i = 0; i < Warmup; i++) Step(host, i);
 
             int renderers = RenderWorld.Current.Meshes.Count;

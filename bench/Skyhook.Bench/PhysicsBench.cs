@@ -5,7 +5,10 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 using JWorld = Jitter2.World;
 
 namespace Skyhook.Bench;
@@ -39,7 +42,7 @@ internal static class PhysicsBench
     }
 
     /// <summary>Counts trigger and contact reports, as a game behaviour would, without allocating.</summary>
-    sealed class Counter : Behaviour
+    sealed class Counter : PhysicsBehaviour
     {
         public static long Reports;
         protected override void OnTriggerEnter(Collider other) => Reports++;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Skyhook.Platform;
+using Skyhook.Platform.Host;
 
 namespace Skyhook.Desktop;
 

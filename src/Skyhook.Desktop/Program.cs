@@ -1,4 +1,6 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Host;
+using Skyhook.Platform.Storage;
 using Skyhook.Scenes;
 
 namespace Skyhook.Desktop;
@@ -42,35 +44,14 @@ public static class Program
 
     static int RunHeadless(HostOptions options, TextWriter stdout, TextWriter stderr)
     {
-        GameHost host;
-        try
-        {
-            host = GameHost.Boot(options, stdout, hasWindow: false, WindowHost.BootScenes);
-        }
-        catch (ScriptException e) when (e.Line > 0)
-        {
-            stdout.WriteLine($"script error: line {e.Line}: {e.Message}");
-            return 3;
-        }
-        catch (ScriptException e)
-        {
-            stderr.WriteLine($"skyhook: {e.Message}");
-            return 2;
-        }
-        catch (ArgumentException e)
-        {
-            stderr.WriteLine($"skyhook: {e.Message}");
-            return 2;
-        }
+        if (Boot.Start(options, stdout, stderr, hasWindow: false, out int failed) is not { } host) return failed;
         try
         {
             return host.RunHeadless();
         }
         catch (Exception e)
         {
-            Log.Exception(e, "headless run");
-            stderr.WriteLine($"skyhook: crashed: {e.GetType().Name}: {e.Message}");
-            return 1;
+            return Boot.Crashed(e, "headless run", stderr);
         }
         finally
         {

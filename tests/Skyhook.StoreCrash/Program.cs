@@ -2,14 +2,14 @@ using System.Globalization;
 using System.Reflection;
 
 // Saves a large progress store over and over until it is killed:
-//   Skyhook.StoreCrash SKYHOOK_DLL DATA_DIR KEY_COUNT
+//   Skyhook.StoreCrash PLATFORM_DLL DATA_DIR KEY_COUNT
 // Every save sets all KEY_COUNT keys and "gen" to the same new generation number, so a file that
 // loads with mixed numbers was torn. Prints "ready G" once loaded and "saved G" after each save
 // returned, for the test to compare with what it finds on disk.
 
 if (args.Length != 3)
 {
-    Console.Error.WriteLine("usage: Skyhook.StoreCrash SKYHOOK_DLL DATA_DIR KEY_COUNT");
+    Console.Error.WriteLine("usage: Skyhook.StoreCrash PLATFORM_DLL DATA_DIR KEY_COUNT");
     return 2;
 }
 
@@ -17,9 +17,9 @@ var skyhook = Assembly.LoadFrom(Path.GetFullPath(args[0]));
 var dataDir = args[1];
 var keyCount = int.Parse(args[2], CultureInfo.InvariantCulture);
 
-var dataPaths = skyhook.GetType("Skyhook.Platform.DataPaths", throwOnError: true)!;
-var log = skyhook.GetType("Skyhook.Platform.Log", throwOnError: true)!;
-var prefs = skyhook.GetType("Skyhook.Platform.Prefs", throwOnError: true)!;
+var dataPaths = skyhook.GetType("Skyhook.Platform.Storage.DataPaths", throwOnError: true)!;
+var log = skyhook.GetType("Skyhook.Platform.Common.Log", throwOnError: true)!;
+var prefs = skyhook.GetType("Skyhook.Platform.Storage.Prefs", throwOnError: true)!;
 
 dataPaths.GetMethod("Use")!.Invoke(null, [dataDir]);
 log.GetProperty("Echo")!.SetValue(null, false);

@@ -1,4 +1,8 @@
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Host;
+using Skyhook.Platform.Storage;
 
 namespace Skyhook.Tests;
 
@@ -13,7 +17,9 @@ public static class TestEngine
         Log.Echo = false;
         if (DataPaths.Root != dataDir) DataPaths.Use(dataDir);
         Prefs.ResetForTests();
+        GameContent.Install();
         var e = Engine.Reset(seed);
+        e.AddSystem(new CoreServices());
         return e;
     }
 }

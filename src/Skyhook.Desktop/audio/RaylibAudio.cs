@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Skyhook.Platform;
+using Skyhook.Platform.Audio;
 
 namespace Skyhook.Desktop;
 

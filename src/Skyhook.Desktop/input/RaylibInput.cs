@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyhook.Platform;
-using PadButton = Skyhook.Platform.GamepadButton;
-using RlPad = Raylib_cs.GamepadButton;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Ui;
 using GamepadAxis = Raylib_cs.GamepadAxis;
+using PadButton = Skyhook.Platform.Input.GamepadButton;
+using RlPad = Raylib_cs.GamepadButton;
 
 namespace Skyhook.Desktop;
 

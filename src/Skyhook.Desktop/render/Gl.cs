@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyhook.Platform;
-using Color = Skyhook.Platform.Color;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Ui;
+using Color = Skyhook.Platform.Common.Color;
 
 namespace Skyhook.Desktop;
 
@@ -37,7 +40,7 @@ internal static class Gl
     public static Vector4 Rgba4(Color c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>Raylib's camera for one of ours: eye, a point ahead and up, all mirrored.</summary>
-    public static Camera3D Camera(Skyhook.Platform.Camera cam)
+    public static Camera3D Camera(Skyhook.Platform.Rendering.Camera cam)
     {
         var t = cam.Transform;
         var pos = t.Position;

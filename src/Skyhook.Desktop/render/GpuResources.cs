@@ -1,7 +1,8 @@
 using Raylib_cs;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Rendering;
 using RlMesh = Raylib_cs.Mesh;
-using SkyMesh = Skyhook.Platform.Mesh;
+using SkyMesh = Skyhook.Platform.Rendering.Mesh;
 
 namespace Skyhook.Desktop;
 
@@ -24,7 +25,7 @@ internal sealed class GpuMesh
 internal sealed unsafe class GpuResources : IDisposable
 {
     readonly Dictionary<SkyMesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<TextureRecipe, Texture2D> texturesByRecipe = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<TextureSource, Texture2D> texturesByRecipe = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, Texture2D> texturesByKey = new(StringComparer.Ordinal);
     readonly List<SkyMesh> stale = new();
     Texture2D white;
@@ -38,7 +39,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         get
         {
-            if (white.Id == 0) white = Upload(TextureRecipe.Solid(Skyhook.Platform.Color.White));
+            if (white.Id == 0) white = Upload(TextureRecipe.Solid(Skyhook.Platform.Common.Color.White));
             return white;
         }
     }
@@ -72,7 +73,7 @@ internal sealed unsafe class GpuResources : IDisposable
         stale.Clear();
     }
 
-    public Texture2D Texture(TextureRecipe? recipe)
+    public Texture2D Texture(TextureSource? recipe)
     {
         if (recipe is null) return White;
         if (texturesByRecipe.TryGetValue(recipe, out var t)) return t;
@@ -86,7 +87,7 @@ internal sealed unsafe class GpuResources : IDisposable
         return t;
     }
 
-    static Texture2D Upload(TextureRecipe recipe)
+    static Texture2D Upload(TextureSource recipe)
     {
         var px = recipe.Pixels;
         Texture2D tex;
@@ -112,7 +113,7 @@ internal sealed unsafe class GpuResources : IDisposable
             Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
-        Raylib.SetTextureWrap(tex, recipe.Kind == TextureKind.SoftDot ? TextureWrap.Clamp : TextureWrap.Repeat);
+        Raylib.SetTextureWrap(tex, recipe.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         return tex;
     }
 

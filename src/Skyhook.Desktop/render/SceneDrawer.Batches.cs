@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyhook.Platform;
-using SkyCamera = Skyhook.Platform.Camera;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Rendering;
+using SkyCamera = Skyhook.Platform.Rendering.Camera;
 
 namespace Skyhook.Desktop;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyhook.Platform;
-using Color = Skyhook.Platform.Color;
-using SkyCamera = Skyhook.Platform.Camera;
+using Skyhook.Content;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Rendering;
+using Color = Skyhook.Platform.Common.Color;
+using SkyCamera = Skyhook.Platform.Rendering.Camera;
 
 namespace Skyhook.Desktop;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyhook.Platform;
-using SkyCamera = Skyhook.Platform.Camera;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Rendering;
+using SkyCamera = Skyhook.Platform.Rendering.Camera;
 
 namespace Skyhook.Desktop;
 
@@ -48,7 +49,7 @@ internal sealed partial class SceneDrawer
         var glow = sun.Color;
         Raylib.DrawCircleGradient((int)x, (int)y, r * 7f, Gl.Rgba(glow.WithAlpha(0.28f)), Gl.Rgba(glow.WithAlpha(0f)));
         Raylib.DrawCircleGradient((int)x, (int)y, r * 2.2f, Gl.Rgba(glow.WithAlpha(0.55f)), Gl.Rgba(glow.WithAlpha(0f)));
-        Raylib.DrawCircleV(new Vector2(x, y), r, Gl.Rgba(Skyhook.Platform.Color.Lerp(glow, Skyhook.Platform.Color.White, 0.6f)));
+        Raylib.DrawCircleV(new Vector2(x, y), r, Gl.Rgba(Skyhook.Platform.Common.Color.Lerp(glow, Skyhook.Platform.Common.Color.White, 0.6f)));
     }
 
     static float RowOf(SkyCamera cam, Vector3 world, int height)

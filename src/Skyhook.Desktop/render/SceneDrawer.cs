@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyhook.Platform;
-using SkyCamera = Skyhook.Platform.Camera;
-using SkyMaterial = Skyhook.Platform.Material;
-using SkyMesh = Skyhook.Platform.Mesh;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Rendering;
+using SkyCamera = Skyhook.Platform.Rendering.Camera;
+using SkyMaterial = Skyhook.Platform.Rendering.Material;
+using SkyMesh = Skyhook.Platform.Rendering.Mesh;
 
 namespace Skyhook.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
 
 namespace Skyhook.Desktop;
 

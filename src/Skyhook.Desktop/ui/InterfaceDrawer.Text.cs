@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Desktop;
 
@@ -46,7 +47,7 @@ internal sealed partial class InterfaceDrawer
         var colour = item.Color;
         // A soft shadow under light text keeps it readable over the busy 3D view.
         bool shadow = colour.R * 0.3f + colour.G * 0.59f + colour.B * 0.11f > 0.6f;
-        var shadowColour = Gl.Rgba(new Skyhook.Platform.Color(0f, 0f, 0f, 0.45f * colour.A));
+        var shadowColour = Gl.Rgba(new Skyhook.Platform.Common.Color(0f, 0f, 0f, 0.45f * colour.A));
         var tint = Gl.Rgba(colour);
         float shadowOffset = MathF.Max(1f, size / 22f);
         bool fakeBold = text.Bold && !fonts.HasBold;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyhook.Platform;
-using Color = Skyhook.Platform.Color;
-using Image = Skyhook.Platform.Image;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Ui;
+using Color = Skyhook.Platform.Common.Color;
+using Image = Skyhook.Platform.Ui.Image;
 
 namespace Skyhook.Desktop;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyhook.Platform;
-using Color = Skyhook.Platform.Color;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Ui;
+using Color = Skyhook.Platform.Common.Color;
 
 namespace Skyhook.Desktop;
 

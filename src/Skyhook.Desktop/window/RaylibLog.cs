@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
 
 namespace Skyhook.Desktop;
 

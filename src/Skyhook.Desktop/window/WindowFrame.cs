@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Skyhook.Platform;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Desktop;
 

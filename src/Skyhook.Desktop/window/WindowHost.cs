@@ -1,8 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Skyhook.Content;
 using Skyhook.Frontend;
-using Skyhook.Platform;
+using Skyhook.Platform.Audio;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Host;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Storage;
+using Skyhook.Settings;
 
 namespace Skyhook.Desktop;
 
@@ -60,29 +67,10 @@ public static class WindowHost
         }
         else Log.Info("No sound device: the game runs silent (sounds are still recorded as played).");
 
-        GameHost host;
-        try
-        {
-            host = GameHost.Boot(options, stdout, hasWindow: true, BootScenes);
-        }
-        catch (ScriptException e) when (e.Line > 0)
+        if (Boot.Start(options, stdout, stderr, hasWindow: true, out int failed) is not { } host)
         {
             Close(audio, warm);
-            stdout.WriteLine($"script error: line {e.Line}: {e.Message}");
-            return 3;
-        }
-        catch (Exception e) when (e is ScriptException or ArgumentException)
-        {
-            Close(audio, warm);
-            stderr.WriteLine($"skyhook: {e.Message}");
-            return 2;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "starting the window run");
-            Close(audio, warm);
-            stderr.WriteLine($"skyhook: crashed: {e.GetType().Name}: {e.Message}");
-            return 1;
+            return failed;
         }
 
         var stats = new FrameStats();
@@ -93,9 +81,7 @@ public static class WindowHost
         }
         catch (Exception e)
         {
-            Log.Exception(e, "window run");
-            stderr.WriteLine($"skyhook: crashed: {e.GetType().Name}: {e.Message}");
-            exit = 1;
+            exit = Boot.Crashed(e, "window run", stderr);
         }
         finally
         {
@@ -203,13 +189,6 @@ public static class WindowHost
             var name = $"skyhook-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
             host.PendingScreenshot = Path.Combine(DataPaths.ScreenshotsDir, name);
         }
-    }
-
-    /// <summary>The player's settings, read before the first scene is built so it shows in their language.</summary>
-    internal static void BootScenes(SceneRuntime scenes)
-    {
-        GameOptions.Startup();
-        Skyhook.Scenes.GameScenes.RegisterAll(scenes);
     }
 
     /// <summary>Full screen and vertical sync from the settings screen (or F11), at once.</summary>

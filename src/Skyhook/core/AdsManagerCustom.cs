@@ -1,4 +1,6 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Services;
 
 namespace Skyhook.Core;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
 
 namespace Skyhook.Core;
 

@@ -1,4 +1,8 @@
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Audio;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 
 namespace Skyhook.Core;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Core;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Core;
 

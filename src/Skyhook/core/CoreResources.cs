@@ -1,4 +1,5 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Audio;
+using Skyhook.Platform.Engine;
 
 namespace Skyhook.Core;
 

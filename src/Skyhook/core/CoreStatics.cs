@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
 
 namespace Skyhook.Core;
 

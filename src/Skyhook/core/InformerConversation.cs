@@ -1,4 +1,7 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Core;
 

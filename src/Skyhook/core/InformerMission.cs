@@ -1,4 +1,6 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 
 namespace Skyhook.Core;
 
@@ -7,7 +9,7 @@ namespace Skyhook.Core;
 /// one progress event and disappears; an informer offers its conversation (the start-speaking
 /// button) once and switches its trigger off.
 /// </summary>
-public class InformerMission : Behaviour
+public class InformerMission : PhysicsBehaviour
 {
     public bool isPower;
 

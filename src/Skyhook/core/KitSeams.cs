@@ -1,4 +1,4 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
 
 namespace Skyhook.Core;
 

@@ -1,4 +1,7 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Services;
 
 namespace Skyhook.Core;
 

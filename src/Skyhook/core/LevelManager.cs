@@ -1,4 +1,10 @@
-using Skyhook.Platform;
+using Skyhook.Kits.Minimap;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Core;
 

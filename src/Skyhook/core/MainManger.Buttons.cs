@@ -1,5 +1,9 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Tween;
 
 namespace Skyhook.Core;
 

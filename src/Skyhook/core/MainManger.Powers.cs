@@ -1,4 +1,8 @@
-using Skyhook.Platform;
+using Skyhook.Kits.Character;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Core;
 

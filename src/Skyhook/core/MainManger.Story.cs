@@ -1,5 +1,7 @@
 using System.Collections;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
 
 namespace Skyhook.Core;
 
@@ -15,7 +17,7 @@ public partial class MainManger
     public const float PausedTimeScale = 0.000001f;
 
     /// <summary>Scene the home button goes to.</summary>
-    public const string MainMenuScene = "MAINMENU";
+    public const string MainMenuScene = SceneNames.MainMenu;
 
     /// <summary>Takes the current story mission: shows the briefing and the mission root. Does nothing
     /// when the story has no mission left to take in this scene.</summary>

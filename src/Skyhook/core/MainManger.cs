@@ -1,5 +1,15 @@
 using System.Globalization;
-using Skyhook.Platform;
+using Skyhook.Kits.Cameras;
+using Skyhook.Platform.Animation;
+using Skyhook.Platform.Audio;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Core;
 

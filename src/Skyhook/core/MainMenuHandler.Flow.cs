@@ -1,5 +1,9 @@
 using System.Globalization;
-using Skyhook.Platform;
+using Skyhook.Platform.Audio;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Core;
 

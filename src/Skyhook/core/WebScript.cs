@@ -1,10 +1,11 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 
 namespace Skyhook.Core;
 
 /// <summary>The hero's web component. Here: the assignment point, where entering its trigger offers
 /// the take-mission button (or the already-assigned notice) and leaving hides both.</summary>
-public partial class WebScript : Behaviour
+public partial class WebScript : PhysicsBehaviour
 {
     public static WebScript? instance;
 

@@ -1,5 +1,7 @@
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Services;
 
 namespace Skyhook.Cutscenes;
 
@@ -16,7 +18,7 @@ public sealed class NewCutSceneManager : Behaviour
 
     /// <summary>Scene built as index 0 (the main menu) and the gameplay scene.</summary>
     public const int MenuBuildIndex = 0;
-    public const string GamePlayScene = "GamePlay";
+    public const string GamePlayScene = SceneNames.GamePlay;
 
     public GameObject?[] cutScenes = [];
     /// <summary>Cut scenes started so far; also the index of the next one.</summary>

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Skyhook.Platform;
-using static Skyhook.Scenes.Gameplay.HudKit;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Ui;
+using static Skyhook.Interface.HudKit;
 
 namespace Skyhook.Frontend;
 

@@ -2,9 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Skyhook.Core;
 using Skyhook.Frontend;
-using Skyhook.Platform;
-using static Skyhook.Frontend.MenuKit;
-using static Skyhook.Scenes.Gameplay.HudKit;
+using Skyhook.Interface;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Ui;
+using static Skyhook.Interface.HudKit;
+using static Skyhook.Interface.MenuKit;
 
 namespace Skyhook.Scenes;
 

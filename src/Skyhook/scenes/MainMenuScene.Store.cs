@@ -1,8 +1,10 @@
 using System.Numerics;
 using Skyhook.Frontend;
-using Skyhook.Platform;
-using static Skyhook.Frontend.MenuKit;
-using static Skyhook.Scenes.Gameplay.HudKit;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Ui;
+using static Skyhook.Interface.HudKit;
+using static Skyhook.Interface.MenuKit;
 
 namespace Skyhook.Scenes;
 

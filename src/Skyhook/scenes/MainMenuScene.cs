@@ -1,9 +1,16 @@
 using System.Numerics;
+using Skyhook.Content;
 using Skyhook.Core;
 using Skyhook.Frontend;
-using Skyhook.Platform;
-using static Skyhook.Frontend.MenuKit;
-using static Skyhook.Scenes.Gameplay.HudKit;
+using Skyhook.Interface;
+using Skyhook.Platform.Audio;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Ui;
+using static Skyhook.Interface.HudKit;
+using static Skyhook.Interface.MenuKit;
 
 namespace Skyhook.Scenes;
 
@@ -17,7 +24,7 @@ public static partial class MainMenuScene
     /// <summary>Scene the story and ring-battle loading panel loads.</summary>
     public const string GameScene = Gameplay.GamePlayScene.Name;
     /// <summary>Scene the tutorial loading panel loads.</summary>
-    public const string TutorialScene = "Tutorial";
+    public const string TutorialScene = SceneNames.Tutorial;
 
     public static IEnumerable<float> Build()
     {
@@ -30,7 +37,7 @@ public static partial class MainMenuScene
 
         var root = new GameObject("MainMenu") { Layer = Layers.UI };
         root.AddComponent<Canvas>();
-        root.AddComponent<Gameplay.FreeCursor>();
+        root.AddComponent<FreeCursor>();
         var music = root.AddComponent<AudioSource>();
         music.PlayOnAwake = false;
         var click = root.AddComponent<AudioSource>();

@@ -1,5 +1,15 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Core;
+using Skyhook.Kits.Cameras;
+using Skyhook.Kits.Character;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Ui;
+using Skyhook.Scenes.Tools;
 
 namespace Skyhook.Scenes;
 
@@ -10,7 +20,7 @@ namespace Skyhook.Scenes;
 /// </summary>
 public static class SandboxScene
 {
-    public const string Name = "Sandbox";
+    public const string Name = SceneNames.Sandbox;
 
     /// <summary>Where the hero starts, facing the training wall.</summary>
     public static readonly Vector3 Spawn = new(0f, 0.05f, -6f);

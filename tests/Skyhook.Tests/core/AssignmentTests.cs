@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Platform.Services;
 using static Skyhook.Tests.Core.StoryWorld;
 
 namespace Skyhook.Tests.Core;

@@ -1,5 +1,7 @@
+using Skyhook.Content;
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Services;
 
 namespace Skyhook.Tests.Core;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Ui;
 using static Skyhook.Tests.Core.StoryWorld;
 
 namespace Skyhook.Tests.Core;

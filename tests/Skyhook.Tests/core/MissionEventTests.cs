@@ -1,5 +1,5 @@
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
 using static Skyhook.Tests.Core.StoryWorld;
 
 namespace Skyhook.Tests.Core;

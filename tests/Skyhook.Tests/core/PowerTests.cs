@@ -1,5 +1,8 @@
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Kits.Character;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
 using static Skyhook.Tests.Core.StoryWorld;
 
 namespace Skyhook.Tests.Core;

@@ -1,6 +1,15 @@
 using System.Numerics;
+using Skyhook.Content;
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Kits.Character;
+using Skyhook.Kits.Minimap;
+using Skyhook.Platform.Animation;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Tests.Core;
 

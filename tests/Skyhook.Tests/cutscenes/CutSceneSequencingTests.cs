@@ -1,6 +1,7 @@
 using Skyhook.Core;
 using Skyhook.Cutscenes;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Services;
 
 namespace Skyhook.Tests.CutSceneSequencing;
 

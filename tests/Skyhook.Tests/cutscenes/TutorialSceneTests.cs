@@ -1,6 +1,9 @@
 using Skyhook.Core;
 using Skyhook.Desktop;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Services;
 using Skyhook.Scenes;
 
 namespace Skyhook.Tests.CutSceneSequencing;

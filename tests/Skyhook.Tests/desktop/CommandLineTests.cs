@@ -1,5 +1,6 @@
 using Skyhook.Desktop;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Storage;
 
 namespace Skyhook.Tests.Desktop;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skyhook.Desktop;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Tests.Desktop;
 
@@ -11,7 +13,7 @@ namespace Skyhook.Tests.Desktop;
 public class GlConventionTests
 {
     /// <summary>Clip-space position of a world point as OpenGL would compute it for this camera.</summary>
-    static Vector4 Clip(Skyhook.Platform.Camera cam, Vector3 world)
+    static Vector4 Clip(Skyhook.Platform.Rendering.Camera cam, Vector3 world)
     {
         var rl = Gl.Camera(cam);
         // System.Numerics' look-at and perspective are right-handed (looking down -Z), like OpenGL.
@@ -20,16 +22,16 @@ public class GlConventionTests
         return Vector4.Transform(new Vector4(Gl.Point(world), 1f), view * proj);
     }
 
-    static Vector2 Ndc(Skyhook.Platform.Camera cam, Vector3 world)
+    static Vector2 Ndc(Skyhook.Platform.Rendering.Camera cam, Vector3 world)
     {
         var c = Clip(cam, world);
         Assert.True(c.W > 0f, "point behind the camera");
         return new Vector2(c.X / c.W, c.Y / c.W);
     }
 
-    static Skyhook.Platform.Camera MakeCamera(float yaw)
+    static Skyhook.Platform.Rendering.Camera MakeCamera(float yaw)
     {
-        var cam = new GameObject("cam").AddComponent<Skyhook.Platform.Camera>();
+        var cam = new GameObject("cam").AddComponent<Skyhook.Platform.Rendering.Camera>();
         cam.Transform.Position = new Vector3(1f, 2f, 3f);
         cam.Transform.Rotation = MathUtil.Euler(0f, yaw, 0f);
         return cam;

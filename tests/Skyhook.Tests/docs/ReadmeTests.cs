@@ -1,4 +1,4 @@
-using Skyhook.Platform;
+using Skyhook.Content;
 
 namespace Skyhook.Tests.Docs;
 

@@ -1,5 +1,10 @@
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Audio;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Ui;
 using Skyhook.Scenes;
+using Skyhook.Scenes.Tools;
 
 namespace Skyhook.Tests.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 
 namespace Skyhook.Frontend;
 

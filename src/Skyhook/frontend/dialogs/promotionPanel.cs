@@ -1,5 +1,7 @@
 using System.Collections;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Tween;
 
 namespace Skyhook.Frontend;
 

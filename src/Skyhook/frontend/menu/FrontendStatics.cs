@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
 
 namespace Skyhook.Frontend;
 

@@ -1,4 +1,8 @@
-using Skyhook.Platform;
+using Skyhook.Interface;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Ui;
 using Skyhook.Scenes.Gameplay;
 
 namespace Skyhook.Frontend;

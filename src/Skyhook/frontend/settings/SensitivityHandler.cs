@@ -1,5 +1,11 @@
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Kits.Cameras;
+using Skyhook.Kits.Character;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Frontend;
 

@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Skyhook.Platform;
-using static Skyhook.Scenes.Gameplay.HudKit;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Ui;
+using Skyhook.Settings;
+using static Skyhook.Interface.HudKit;
 
 namespace Skyhook.Frontend;
 

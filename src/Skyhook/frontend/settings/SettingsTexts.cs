@@ -1,4 +1,4 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Localization;
 using Skyhook.Scenes.Gameplay;
 
 namespace Skyhook.Frontend;

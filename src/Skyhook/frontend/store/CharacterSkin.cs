@@ -1,4 +1,6 @@
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Frontend;
 

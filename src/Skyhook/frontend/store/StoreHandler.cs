@@ -1,4 +1,6 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Frontend;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 using static Skyhook.Scenes.City.CityMetrics;
 
 namespace Skyhook.Scenes.City;

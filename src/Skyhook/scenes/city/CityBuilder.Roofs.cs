@@ -1,5 +1,7 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Rendering;
 using static Skyhook.Scenes.City.CityMetrics;
 
 namespace Skyhook.Scenes.City;
@@ -86,7 +88,7 @@ public sealed partial class CityBuilder
         if (bld.Kind != BuildingKind.Shop || area > 250f)
         {
             var p = Spot(4.5f, 4.5f, out bool ok);
-            if (ok) CityProps.StairHouse(b, p, rng.Range(0, 4) * 90f, CityKit.Facades[bld.Facade].MainTexture is { } t ? t.Base.Scaled(0.85f) : Color.Gray);
+            if (ok) CityProps.StairHouse(b, p, rng.Range(0, 4) * 90f, CityKit.Facades[bld.Facade].MainTexture is TextureRecipe t ? t.Base.Scaled(0.85f) : Color.Gray);
         }
         if (bld.Kind is BuildingKind.Shop or BuildingKind.Midrise && area > 110f && rng.Chance(0.3f))
         {

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Kits.Minimap;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Scenes.City;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
 using static Skyhook.Scenes.City.CityMetrics;
 
 namespace Skyhook.Scenes.City;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyhook.Platform;
 using static Skyhook.Scenes.City.CityMetrics;
 
 namespace Skyhook.Scenes.City;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Rendering;
 using static Skyhook.Scenes.City.CityMetrics;
 
 namespace Skyhook.Scenes.City;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Scenes.City;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Scenes.City;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Scenes.Gameplay;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Skyhook.Content;
 using Skyhook.Core;
-using Skyhook.Platform;
-using static Skyhook.Scenes.Gameplay.HudKit;
+using Skyhook.Interface;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Ui;
+using static Skyhook.Interface.HudKit;
 
 namespace Skyhook.Scenes.Gameplay;
 
@@ -40,16 +44,5 @@ public static class ComingSoon
     {
         Time.TimeScale = 1f;
         if (Engine.Current.Scenes.IsRegistered(MainManger.MainMenuScene)) SceneManager.LoadScene(MainManger.MainMenuScene);
-    }
-}
-
-/// <summary>Frees the mouse pointer while its object is active (menus and cards).</summary>
-public sealed class FreeCursor : Behaviour
-{
-    protected override void OnEnable() => Input.CursorLocked = false;
-
-    protected override void Update()
-    {
-        if (Input.CursorLocked) Input.CursorLocked = false;
     }
 }

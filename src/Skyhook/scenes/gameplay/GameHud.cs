@@ -1,4 +1,7 @@
-using Skyhook.Platform;
+using Skyhook.Kits.Minimap;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Scenes.Gameplay;
 

@@ -1,6 +1,14 @@
 using System.Numerics;
+using Skyhook.Content;
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Kits.Cameras;
+using Skyhook.Kits.Character;
+using Skyhook.Kits.Minimap;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Ui;
 using Skyhook.Scenes.City;
 
 namespace Skyhook.Scenes.Gameplay;

@@ -1,6 +1,13 @@
 using System.Numerics;
+using Skyhook.Content;
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Kits.Cameras;
+using Skyhook.Kits.Character;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Ui;
 using Skyhook.Scenes.City;
 
 namespace Skyhook.Scenes.Gameplay;
@@ -15,7 +22,7 @@ namespace Skyhook.Scenes.Gameplay;
 /// </summary>
 public static partial class GamePlayScene
 {
-    public const string Name = "GamePlay";
+    public const string Name = SceneNames.GamePlay;
 
     /// <summary>Share of the loading bar the city takes.</summary>
     const float CityShare = 0.82f;

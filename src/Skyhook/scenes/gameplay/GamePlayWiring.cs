@@ -1,5 +1,8 @@
+using Skyhook.Content;
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Platform.Audio;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Scenes.Gameplay;
 

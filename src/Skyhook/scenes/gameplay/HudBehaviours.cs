@@ -1,5 +1,10 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Tween;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Scenes.Gameplay;
 

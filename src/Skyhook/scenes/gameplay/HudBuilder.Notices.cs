@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skyhook.Core;
-using Skyhook.Platform;
-using static Skyhook.Scenes.Gameplay.HudKit;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Ui;
+using static Skyhook.Interface.HudKit;
 
 namespace Skyhook.Scenes.Gameplay;
 

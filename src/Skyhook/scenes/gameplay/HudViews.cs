@@ -1,5 +1,13 @@
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Interface;
+using Skyhook.Kits.Character;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Scenes.Gameplay;
 

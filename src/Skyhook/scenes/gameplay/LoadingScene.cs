@@ -1,6 +1,13 @@
 using System.Numerics;
-using Skyhook.Platform;
-using static Skyhook.Scenes.Gameplay.HudKit;
+using Skyhook.Content;
+using Skyhook.Core;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Ui;
+using static Skyhook.Interface.HudKit;
 
 namespace Skyhook.Scenes.Gameplay;
 
@@ -12,7 +19,7 @@ namespace Skyhook.Scenes.Gameplay;
 /// </summary>
 public static class LoadingScene
 {
-    public const string Name = "Loading";
+    public const string Name = SceneNames.Loading;
 
     public static IEnumerable<float> Build()
     {

@@ -1,4 +1,5 @@
-using Skyhook.Platform;
+using Skyhook.Kits.Minimap;
+using Skyhook.Platform.Common;
 using Skyhook.Scenes.City;
 
 namespace Skyhook.Scenes.Gameplay;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Tween;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Scenes.Tutorial;
 

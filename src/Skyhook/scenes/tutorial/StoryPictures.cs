@@ -1,6 +1,9 @@
 using System.Numerics;
-using Skyhook.Platform;
-using static Skyhook.Scenes.Gameplay.HudKit;
+using Skyhook.Content;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Ui;
+using static Skyhook.Interface.HudKit;
 
 namespace Skyhook.Scenes.Tutorial;
 

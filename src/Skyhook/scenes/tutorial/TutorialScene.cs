@@ -1,10 +1,20 @@
 using System.Numerics;
+using Skyhook.Content;
 using Skyhook.Core;
 using Skyhook.Cutscenes;
-using Skyhook.Platform;
+using Skyhook.Interface;
+using Skyhook.Kits.Character;
+using Skyhook.Platform.Animation;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Ui;
 using Skyhook.Scenes.City;
 using Skyhook.Scenes.Gameplay;
-using static Skyhook.Scenes.Gameplay.HudKit;
+using static Skyhook.Interface.HudKit;
 
 namespace Skyhook.Scenes.Tutorial;
 
@@ -17,7 +27,7 @@ namespace Skyhook.Scenes.Tutorial;
 /// </summary>
 public static partial class TutorialScene
 {
-    public const string Name = "Tutorial";
+    public const string Name = SceneNames.Tutorial;
 
     /// <summary>Seconds each city shot plays before it finishes by itself.</summary>
     public const float CityShotSeconds = 7f, HeroShotSeconds = 6f, ThreatShotSeconds = 7f;

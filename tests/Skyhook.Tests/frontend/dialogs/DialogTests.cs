@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
+using Skyhook.Content;
 using Skyhook.Frontend;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Tests.Frontend.Dialogs;
 

@@ -1,6 +1,8 @@
 using Skyhook.Core;
 using Skyhook.Frontend;
-using Skyhook.Platform;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
 using static Skyhook.Tests.Frontend.MenuFixture;
 
 namespace Skyhook.Tests.Frontend.Menu;

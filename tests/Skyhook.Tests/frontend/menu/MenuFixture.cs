@@ -1,5 +1,7 @@
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Ui;
 using Skyhook.Scenes;
 
 namespace Skyhook.Tests.Frontend;

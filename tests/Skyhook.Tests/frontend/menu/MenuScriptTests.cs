@@ -1,5 +1,5 @@
 using Skyhook.Desktop;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
 
 namespace Skyhook.Tests.Frontend.Menu;
 

@@ -1,7 +1,17 @@
+using Skyhook.Content;
 using Skyhook.Core;
 using Skyhook.Frontend;
-using Skyhook.Platform;
+using Skyhook.Kits.Cameras;
+using Skyhook.Kits.Character;
+using Skyhook.Platform.Audio;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 using Skyhook.Scenes;
+using Skyhook.Settings;
 
 namespace Skyhook.Tests.Frontend.Settings;
 

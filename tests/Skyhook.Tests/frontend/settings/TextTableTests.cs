@@ -1,7 +1,8 @@
 using System.Reflection;
 using Skyhook.Core;
 using Skyhook.Frontend;
-using Skyhook.Platform;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Services;
 using Skyhook.Scenes;
 
 namespace Skyhook.Tests.Frontend.Settings;

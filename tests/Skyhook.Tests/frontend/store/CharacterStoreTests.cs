@@ -1,5 +1,10 @@
+using Skyhook.Content;
 using Skyhook.Frontend;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 using static Skyhook.Tests.Frontend.MenuFixture;
 
 namespace Skyhook.Tests.Frontend.Store;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Animation;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Physics;
 
 namespace Skyhook.Tests.Platform.Animation;
 

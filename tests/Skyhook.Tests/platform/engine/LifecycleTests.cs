@@ -1,5 +1,6 @@
 using System.Collections;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 
 namespace Skyhook.Tests.Platform.Core;
 
@@ -68,7 +69,7 @@ public class LifecycleTests
         go.SetActive(true);
         Assert.Equal("R:OnEnable", Take());
 
-        Skyhook.Platform.EngineObject.Destroy(go);
+        Skyhook.Platform.Engine.EngineObject.Destroy(go);
         Assert.True(go.IsAlive);                         // removal waits for the end of the frame
         e.Step();
         Assert.Equal("R:Update R:OnDisable R:OnDestroy", Take());
@@ -119,16 +120,16 @@ public class LifecycleTests
     {
         var e = Fresh();
         var a = new GameObject("a");
-        Skyhook.Platform.EngineObject.Destroy(a, 1f);
-        Skyhook.Platform.EngineObject.Destroy(a, 5f);    // later request does not postpone
+        Skyhook.Platform.Engine.EngineObject.Destroy(a, 1f);
+        Skyhook.Platform.Engine.EngineObject.Destroy(a, 5f);    // later request does not postpone
         e.RunFor(0.9);
         Assert.True(a.IsAlive);
         e.RunFor(0.2);
         Assert.False(a.IsAlive);
 
         var b = new GameObject("b");
-        Skyhook.Platform.EngineObject.Destroy(b, 5f);
-        Skyhook.Platform.EngineObject.Destroy(b, 0.5f);  // an earlier one wins
+        Skyhook.Platform.Engine.EngineObject.Destroy(b, 5f);
+        Skyhook.Platform.Engine.EngineObject.Destroy(b, 0.5f);  // an earlier one wins
         Time.TimeScale = 0f;
         e.RunFor(2);
         Assert.True(b.IsAlive);                          // frozen time does not count
@@ -149,7 +150,7 @@ public class LifecycleTests
         e.Step();
         Take();
         Assert.Same(c, GameObject.FindWithTag("Enemy"));
-        Skyhook.Platform.EngineObject.Destroy(p);
+        Skyhook.Platform.Engine.EngineObject.Destroy(p);
         e.Step();
         var log = Take();
         Assert.Contains("C:OnDisable", log);
@@ -157,7 +158,7 @@ public class LifecycleTests
         Assert.Contains("P:OnDestroy", log);
         Assert.False(c.IsAlive);
         Assert.Null(GameObject.FindWithTag("Enemy"));
-        Assert.Null(Skyhook.Platform.EngineObject.FindObjectOfType<Recorder>());
+        Assert.Null(Skyhook.Platform.Engine.EngineObject.FindObjectOfType<Recorder>());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 
 namespace Skyhook.Tests.Platform.Core;
 
@@ -53,7 +54,7 @@ public class SceneTests
         e.Scenes.Register("MAINMENU", () => { builds++; new GameObject("thing"); });
         e.Scenes.LoadNow("MAINMENU");
         var keeper = new GameObject("keeper");
-        Skyhook.Platform.EngineObject.DontDestroyOnLoad(keeper);
+        Skyhook.Platform.Engine.EngineObject.DontDestroyOnLoad(keeper);
         var first = GameObject.Find("thing");
         SceneManager.ReloadScene();
         e.Step();
@@ -78,7 +79,7 @@ public class SceneTests
         link.Outer = outside;
         link.Parts.Add(wheel.Transform);
 
-        var copy = Skyhook.Platform.EngineObject.Instantiate(root, new Vector3(10, 0, 0), Quaternion.Identity);
+        var copy = Skyhook.Platform.Engine.EngineObject.Instantiate(root, new Vector3(10, 0, 0), Quaternion.Identity);
         var copyLink = copy.GetComponent<Linker>()!;
         Assert.Equal("Vehicle", copy.Tag);
         Assert.NotSame(wheel, copyLink.Inner);
@@ -95,7 +96,7 @@ public class SceneTests
             g.AddComponent<Linker>();
             return g;
         });
-        var a = Skyhook.Platform.EngineObject.Instantiate(template, new Vector3(0, 5, 0), Quaternion.Identity);
+        var a = Skyhook.Platform.Engine.EngineObject.Instantiate(template, new Vector3(0, 5, 0), Quaternion.Identity);
         Assert.Equal("crate", a.Name);
         Assert.Equal(new Vector3(0, 5, 0), a.GetComponent<Linker>()!.PositionAtAwake);
     }

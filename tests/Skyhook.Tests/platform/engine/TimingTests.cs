@@ -1,5 +1,6 @@
 using System.Collections;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 
 namespace Skyhook.Tests.Platform.Core;
 
@@ -69,7 +70,7 @@ public class TimingTests
         t.Invoke("Named", 0.2f);
         t.CancelInvoke("Named");                        // only that name
         Assert.True(t.IsInvoking("Tick"));
-        Skyhook.Platform.EngineObject.Destroy(t);
+        Skyhook.Platform.Engine.EngineObject.Destroy(t);
         e.RunFor(1);
         Assert.Equal(1, t.Calls);                       // destroyed before it was due
     }

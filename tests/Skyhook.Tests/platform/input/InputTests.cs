@@ -1,6 +1,6 @@
 using System.Numerics;
-using Skyhook.Platform;
-
+using Skyhook.Content;
+using Skyhook.Platform.Input;
 // "Inputs", not "Input": a namespace Skyhook.Tests.Platform.Input would hide the Input class from
 // every test namespace under Skyhook.Tests.Platform.
 namespace Skyhook.Tests.Platform.Inputs;

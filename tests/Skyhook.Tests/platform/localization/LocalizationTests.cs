@@ -1,8 +1,7 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Localization;
+using Localization = Skyhook.Platform.Localization.Localization;
 
 namespace Skyhook.Tests.Platform.Texts;
-
-using Localization = Skyhook.Platform.Localization;
 
 [Collection("Engine")]
 public sealed class LocalizationTests : IDisposable

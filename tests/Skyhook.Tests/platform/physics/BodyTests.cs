@@ -1,5 +1,7 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 using static Skyhook.Tests.Platform.PhysicsTests.Sim;
 
 namespace Skyhook.Tests.Platform.PhysicsTests;
@@ -266,7 +268,7 @@ public class BodyTests
                     cars[i].Velocity = new Vector3(((s / 50) + i) % 2 == 0 ? 4f : -4f, cars[i].Velocity.Y, 0);
                 Steps(1);
             }
-            var roots = Skyhook.Platform.Engine.Current.Scenes.Active.RootObjects;
+            var roots = Skyhook.Platform.Engine.Engine.Current.Scenes.Active.RootObjects;
             float scatter = 0f;
             for (int i = 0; i < drops.Count; i++)
             {

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 using static Skyhook.Tests.Platform.PhysicsTests.Sim;
 
 namespace Skyhook.Tests.Platform.PhysicsTests;

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 
 namespace Skyhook.Tests.Platform.PhysicsTests;
 
 /// <summary>Records physics callbacks as "step Id Kind Other" lines in a shared journal.</summary>
-public sealed class Probe : Behaviour
+public sealed class Probe : PhysicsBehaviour
 {
     public static readonly List<(int Step, string Id, string Kind, string Other)> Journal = new();
     public static readonly List<(string Id, Vector3 RelativeVelocity, Vector3 Normal, int Contacts, Vector3 Point)> Contacts = new();
@@ -12,7 +14,7 @@ public sealed class Probe : Behaviour
     /// <summary>Runs inside the callback (kind, other collider): lets a test remove things mid-delivery.</summary>
     public Action<string, Collider>? During;
 
-    static int StepNow => Skyhook.Platform.Engine.Current.GetSystem<PhysicsWorld>().StepCount;
+    static int StepNow => Skyhook.Platform.Engine.Engine.Current.GetSystem<PhysicsWorld>().StepCount;
 
     void Log(string kind, Collider other)
     {
@@ -34,7 +36,7 @@ public sealed class Probe : Behaviour
 }
 
 /// <summary>Moves its transform at a constant velocity every physics step (game code "setting positions").</summary>
-public sealed class Mover : Behaviour
+public sealed class Mover : PhysicsBehaviour
 {
     public Vector3 Velocity;
     protected override void FixedUpdate() => Transform.Position += Velocity * Time.DeltaTime;
@@ -47,11 +49,11 @@ internal static class Sim
         Probe.Journal.Clear();
         Probe.Contacts.Clear();
         TestEngine.Fresh(seed);
-        return Skyhook.Platform.Engine.Current.GetSystem<PhysicsWorld>();
+        return Skyhook.Platform.Engine.Engine.Current.GetSystem<PhysicsWorld>();
     }
 
     /// <summary>Frames of 0.02 s: one physics step each.</summary>
-    public static void Steps(int n) => Skyhook.Platform.Engine.Current.Step(n, 0.02);
+    public static void Steps(int n) => Skyhook.Platform.Engine.Engine.Current.Step(n, 0.02);
 
     public static GameObject Box(string name, Vector3 position, Vector3 size, bool trigger = false, int layer = Layers.Default)
     {

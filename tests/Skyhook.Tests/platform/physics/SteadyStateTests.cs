@@ -1,11 +1,12 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 using static Skyhook.Tests.Platform.PhysicsTests.Sim;
 
 namespace Skyhook.Tests.Platform.PhysicsTests;
 
 /// <summary>Counts every physics report without allocating, as game behaviours should.</summary>
-public sealed class Tally : Behaviour
+public sealed class Tally : PhysicsBehaviour
 {
     public int Reports, Hits;
     protected override void OnTriggerEnter(Collider other) => Reports++;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Tests.Platform.Rendering;
 

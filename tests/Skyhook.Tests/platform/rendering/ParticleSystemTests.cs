@@ -1,5 +1,7 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Tests.Platform.Rendering;
 

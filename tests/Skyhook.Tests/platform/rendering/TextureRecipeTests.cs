@@ -1,4 +1,6 @@
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Audio;
+using Skyhook.Platform.Common;
 
 namespace Skyhook.Tests.Platform.Rendering;
 

@@ -1,4 +1,7 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Tests.Platform.Services;
 

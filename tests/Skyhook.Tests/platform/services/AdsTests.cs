@@ -1,4 +1,4 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Services;
 
 namespace Skyhook.Tests.Platform.Services;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
-using Skyhook.Platform;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Tests.Platform.Services;
 

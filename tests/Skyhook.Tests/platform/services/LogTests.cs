@@ -1,4 +1,5 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Storage;
 
 namespace Skyhook.Tests.Platform.Services;
 

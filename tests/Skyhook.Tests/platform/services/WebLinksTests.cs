@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Skyhook.Platform;
+using Skyhook.Platform.Services;
 
 namespace Skyhook.Tests.Platform.Services;
 

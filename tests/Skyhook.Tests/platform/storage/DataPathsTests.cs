@@ -1,4 +1,4 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Storage;
 
 namespace Skyhook.Tests.Platform.Storage;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Skyhook.Platform;
+using Skyhook.Platform.Storage;
 
 namespace Skyhook.Tests.Platform.Storage;
 

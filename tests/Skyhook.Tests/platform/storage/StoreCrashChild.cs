@@ -4,7 +4,7 @@ namespace Skyhook.Tests.Platform.Storage;
 
 /// <summary>
 /// Finds (and if needed builds) tests/Skyhook.StoreCrash, the process the crash test kills. The child
-/// loads the Skyhook.dll this test run uses, so only the tiny child itself can go stale, and it is
+/// loads the Skyhook.Platform.dll this test run uses, so only the tiny child itself can go stale, and it is
 /// rebuilt whenever its sources are newer than its dll.
 /// </summary>
 static class StoreCrashChild

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using Skyhook.Platform;
+using Skyhook.Platform.Storage;
 using Xunit.Abstractions;
 
 namespace Skyhook.Tests.Platform.Storage;

@@ -1,4 +1,6 @@
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Tests.Platform;
 

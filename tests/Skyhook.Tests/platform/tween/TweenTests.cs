@@ -1,6 +1,9 @@
 using System.Numerics;
-using Skyhook.Platform;
-
+using Skyhook.Content;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Tween;
+using Skyhook.Platform.Ui;
 // "Tweens", not "Tween": a namespace Skyhook.Tests.Platform.Tween would hide the Tween class from
 // every test namespace under Skyhook.Tests.Platform.
 namespace Skyhook.Tests.Platform.Tweens;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Tween;
+using Skyhook.Platform.Ui;
 using static Skyhook.Tests.Platform.Ui.UiFixture;
 
 namespace Skyhook.Tests.Platform.Ui;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Ui;
 
 namespace Skyhook.Tests.Platform.Ui;
 

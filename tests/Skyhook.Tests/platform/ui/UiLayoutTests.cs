@@ -1,5 +1,7 @@
 using System.Numerics;
-using Skyhook.Platform;
+using Skyhook.Content;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Ui;
 using static Skyhook.Tests.Platform.Ui.UiFixture;
 
 namespace Skyhook.Tests.Platform.Ui;

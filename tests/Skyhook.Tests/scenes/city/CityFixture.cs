@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Skyhook.Platform;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
 using Skyhook.Scenes.City;
 
 namespace Skyhook.Tests.Scenes.City;
@@ -51,7 +52,7 @@ static class CityFixture
 }
 
 /// <summary>Records the tags of the trigger volumes its object enters.</summary>
-sealed class TriggerLog : Behaviour
+sealed class TriggerLog : PhysicsBehaviour
 {
     public readonly List<string> Entered = new();
     protected override void OnTriggerEnter(Collider other) => Entered.Add(other.Tag);

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Skyhook.Desktop;
-using Skyhook.Platform;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Services;
 using Skyhook.Scenes.City;
 using Skyhook.Scenes.Gameplay;
 

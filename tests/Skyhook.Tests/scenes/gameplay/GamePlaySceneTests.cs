@@ -1,6 +1,14 @@
 using System.Numerics;
 using Skyhook.Core;
-using Skyhook.Platform;
+using Skyhook.Interface;
+using Skyhook.Kits.Minimap;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Input;
+using Skyhook.Platform.Localization;
+using Skyhook.Platform.Rendering;
+using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 using Skyhook.Scenes;
 using Skyhook.Scenes.Gameplay;
 

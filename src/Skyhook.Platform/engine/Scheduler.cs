@@ -1,0 +1,166 @@
+namespace Skyhook.Platform.Engine;
+
+using System.Reflection;
+using Skyhook.Platform.Common;
+using Skyhook.Platform.Physics;
+
+/// <summary>Calls by method name after a delay in scaled time ("Invoke"). They run whether or not the
+/// behaviour's object is active, and end when the behaviour is destroyed or they are cancelled.</summary>
+internal sealed class Scheduler
+{
+    struct Call
+    {
+        public Behaviour Owner;
+        public string Method;
+        public double Due;
+        public float Repeat; // < 0: once
+        public long Seq;
+        public bool Cancelled;
+    }
+
+    readonly Engine engine;
+    readonly List<Call> calls = new();
+    readonly List<int> dueNow = new();
+    long seq;
+    bool running;
+
+    public Scheduler(Engine engine) => this.engine = engine;
+
+    public int Count => calls.Count;
+
+    public void Schedule(Behaviour owner, string method, float delay, float repeat)
+    {
+        if (owner.destroyed) return;
+        if (MethodCache.Find(owner.GetType(), method, null) is null)
+        {
+            Log.Warn($"{owner.GetType().Name} has no method {method} to schedule");
+            return;
+        }
+        calls.Add(new Call
+        {
+            Owner = owner, Method = method, Due = engine.Clock.Time + Math.Max(0f, delay), Repeat = repeat, Seq = seq++,
+        });
+    }
+
+    public void Cancel(Behaviour owner, string? method)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(calls);
+        for (int i = 0; i < span.Length; i++)
+            if (span[i].Owner == owner && (method is null || span[i].Method == method))
+                span[i].Cancelled = true;
+        if (!running) calls.RemoveAll(static c => c.Cancelled);
+    }
+
+    public bool IsScheduled(Behaviour owner, string? method)
+    {
+        foreach (var c in calls)
+            if (!c.Cancelled && c.Owner == owner && (method is null || c.Method == method)) return true;
+        return false;
+    }
+
+    public void Run()
+    {
+        if (calls.Count == 0) return;
+        double now = engine.Clock.Time;
+        for (int i = 0; i < calls.Count; i++)
+            if (!calls[i].Cancelled && calls[i].Due <= now) dueNow.Add(i);
+        if (dueNow.Count == 0) return;
+        dueNow.Sort(new DueOrder(calls));
+
+        running = true;
+        try
+        {
+            foreach (int i in dueNow)
+            {
+                var c = calls[i];
+                if (c.Cancelled) continue;
+                if (c.Owner.destroyed) { MarkCancelled(i); continue; }
+                if (c.Repeat < 0f) MarkCancelled(i);
+                else
+                {
+                    c.Due += c.Repeat;
+                    calls[i] = c;
+                }
+                var owner = c.Owner;
+                var method = c.Method;
+                engine.Guard(() => MethodCache.TryCall(owner, method, null), $"{owner.GetType().Name}.{method}");
+            }
+        }
+        finally
+        {
+            running = false;
+            dueNow.Clear();
+            calls.RemoveAll(static c => c.Cancelled);
+        }
+    }
+
+    void MarkCancelled(int i)
+    {
+        var c = calls[i];
+        c.Cancelled = true;
+        calls[i] = c;
+    }
+
+    readonly struct DueOrder(List<Call> calls) : IComparer<int>
+    {
+        public int Compare(int a, int b)
+        {
+            int d = calls[a].Due.CompareTo(calls[b].Due);
+            return d != 0 ? d : calls[a].Seq.CompareTo(calls[b].Seq);
+        }
+    }
+}
+
+/// <summary>Method lookups by name, cached per type. Handlers may be public or private.</summary>
+internal static class MethodCache
+{
+    static readonly Dictionary<(Type, string, Type?), MethodInfo?> cache = new();
+    static readonly object?[] noArgs = Array.Empty<object?>();
+
+    public static MethodInfo? Find(Type type, string name, Type? argType)
+    {
+        var key = (type, name, argType);
+        if (cache.TryGetValue(key, out var m)) return m;
+        m = null;
+        for (var t = type; t is not null && m is null; t = t.BaseType)
+        {
+            foreach (var candidate in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (candidate.Name != name) continue;
+                var ps = candidate.GetParameters();
+                if (argType is null && ps.Length == 0) { m = candidate; break; }
+                if (argType is not null && ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(argType)) { m = candidate; break; }
+            }
+        }
+        cache[key] = m;
+        return m;
+    }
+
+    /// <summary>Calls the named method with the argument, or without one when it takes none.</summary>
+    public static bool TryCall(object target, string name, object? argument)
+    {
+        var t = target.GetType();
+        if (argument is not null)
+        {
+            var withArg = Find(t, name, argument.GetType());
+            if (withArg is not null)
+            {
+                Invoke(withArg, target, new[] { argument });
+                return true;
+            }
+        }
+        var plain = Find(t, name, null);
+        if (plain is null) return false;
+        Invoke(plain, target, noArgs);
+        return true;
+    }
+
+    static void Invoke(MethodInfo m, object target, object?[] args)
+    {
+        try { m.Invoke(target, args); }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+    }
+}

@@ -1,0 +1,161 @@
+namespace Skyhook.Platform.Services;
+
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+using Skyhook.Platform.Storage;
+using Skyhook.Platform.Tween;
+using Skyhook.Platform.Ui;
+
+/// <summary>
+/// What the ad stand-in looks like on screen, over everything, in every scene: a rewarded video is
+/// a sponsor card with a countdown for as long as <see cref="Ads"/> says the video plays (the
+/// completion event follows from the service); an interstitial is a sponsor card the player can
+/// close after <see cref="InterstitialLockSeconds"/>; the banner is a thin strip along the bottom
+/// while <see cref="Ads.BannerVisible"/>. The sponsors are the game's own made-up ones. With
+/// <see cref="QuietAds"/> set, interstitials and the banner are not shown (requests are still made
+/// and recorded); rewarded videos always are, since they pay rewards. Runs on real time, so cards
+/// count down behind a paused or frozen game. Nothing here reaches the network.
+/// </summary>
+public sealed partial class AdOverlay : Behaviour
+{
+    public const float InterstitialLockSeconds = 1f;
+    public const int SortOrder = 1000;
+    /// <summary>Progress key of the settings switch: 1 hides interstitials and the banner.</summary>
+    public const string QuietAdsKey = "QuietAds";
+
+    static readonly string[] digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    GameObject? rewardedCard, interstitialCard, banner, closeButton, lockBadge;
+    Image? rewardedBar;
+    Text? rewardedCount, lockCount;
+    SponsorArt? rewardedArt, interstitialArt, bannerArt;
+    bool interstitialUp, rewardedUp;
+    float interstitialAge;
+    int nextSponsor, shownCount = -1;
+
+    /// <summary>The live overlay of the current engine, if one was made.</summary>
+    public static AdOverlay? Current
+    {
+        get
+        {
+            var o = Engine.Current.FindSystem<Holder>()?.Overlay;
+            return o is not null && o ? o : null;
+        }
+    }
+
+    /// <summary>Makes the overlay once per run; later calls return the same one.</summary>
+    public static AdOverlay Ensure()
+    {
+        if (Current is { } live) return live;
+        var made = Build();
+        Engine.Current.GetSystem<Holder>().Overlay = made;
+        return made;
+    }
+
+    /// <summary>Whether a sponsor card covers the screen now (the game holds its own input then).</summary>
+    public static bool IsCardUp => Current is { } o && (o.interstitialUp || o.rewardedUp);
+
+    public bool InterstitialShowing => interstitialUp;
+    public bool RewardedShowing => rewardedUp;
+    public bool BannerShowing => banner is not null && banner.ActiveSelf;
+    /// <summary>Whether the close button of the interstitial can be pressed yet.</summary>
+    public bool CanClose => interstitialUp && interstitialAge >= InterstitialLockSeconds;
+
+    /// <summary>The settings switch: interstitials and the banner stay hidden while it is on.</summary>
+    public static bool QuietAds
+    {
+        get => Prefs.GetInt(QuietAdsKey) == 1;
+        set
+        {
+            Prefs.SetInt(QuietAdsKey, value ? 1 : 0);
+            if (value) Current?.CloseInterstitial();
+        }
+    }
+
+    protected override void OnEnable() => Ads.RequestMade += OnRequest;
+
+    protected override void OnDisable() => Ads.RequestMade -= OnRequest;
+
+    void OnRequest(string kind, int placement)
+    {
+        if (kind == AdKinds.Interstitial && !QuietAds) OpenInterstitial();
+    }
+
+    void OpenInterstitial()
+    {
+        if (interstitialCard is null) return;
+        interstitialUp = true;
+        interstitialAge = 0f;
+        interstitialArt?.Show(NextSponsor());
+        interstitialCard.SetActive(true);
+        closeButton?.SetActive(false);
+        lockBadge?.SetActive(true);
+        Pop(interstitialCard);
+    }
+
+    /// <summary>The close button's handler; does nothing while the card is still locked.</summary>
+    public void CloseInterstitial()
+    {
+        if (!interstitialUp) return;
+        if (interstitialAge < InterstitialLockSeconds && !QuietAds) return;
+        interstitialUp = false;
+        interstitialCard?.SetActive(false);
+    }
+
+    int NextSponsor() => nextSponsor++ % Sponsors.Length;
+
+    protected override void Update()
+    {
+        float dt = Time.UnscaledDeltaTime;
+        bool videoPlays = Ads.IsShowingRewardedVideo;
+        if (videoPlays != rewardedUp)
+        {
+            rewardedUp = videoPlays;
+            if (videoPlays) rewardedArt?.Show(NextSponsor());
+            rewardedCard?.SetActive(videoPlays);
+            if (videoPlays && rewardedCard is not null) Pop(rewardedCard);
+            shownCount = -1;
+        }
+        if (rewardedUp)
+        {
+            float progress = Ads.RewardedVideoProgress;
+            if (rewardedBar is not null) rewardedBar.FillAmount = progress;
+            int left = Math.Clamp((int)MathF.Ceiling((1f - progress) * LocalAdService.RewardedVideoSeconds - 1e-4f), 0, 9);
+            if (left != shownCount && rewardedCount is not null)
+            {
+                shownCount = left;
+                rewardedCount.Value = digits[left];
+            }
+        }
+
+        if (interstitialUp)
+        {
+            interstitialAge += dt > 0f ? dt : 0f;
+            bool open = interstitialAge >= InterstitialLockSeconds;
+            if (closeButton is not null && closeButton.ActiveSelf != open) closeButton.SetActive(open);
+            if (lockBadge is not null && lockBadge.ActiveSelf == open) lockBadge.SetActive(!open);
+            if (!open && lockCount is not null) lockCount.Value = digits[Math.Clamp((int)MathF.Ceiling(InterstitialLockSeconds - interstitialAge), 0, 9)];
+        }
+
+        bool wantBanner = Ads.BannerVisible && !QuietAds && !interstitialUp && !rewardedUp;
+        if (banner is not null && banner.ActiveSelf != wantBanner)
+        {
+            if (wantBanner) bannerArt?.Show(NextSponsor());
+            banner.SetActive(wantBanner);
+        }
+    }
+
+    static void Pop(GameObject card)
+    {
+        var inner = card.Transform.ChildCount > 1 ? card.Transform.GetChild(1).GameObject : card;
+        inner.Transform.LocalScale = new System.Numerics.Vector3(0.82f, 0.82f, 1f);
+        Tween.Scale(inner, System.Numerics.Vector3.One, 0.22f).SetEase(Ease.EaseOutBack).SetIgnoreTimeScale();
+    }
+
+    /// <summary>Keeps the overlay per engine, so a fresh engine in a test starts without one.</summary>
+    sealed class Holder : IEngineSystem
+    {
+        public AdOverlay? Overlay;
+        public void Shutdown() => Overlay = null;
+    }
+}

@@ -1,0 +1,218 @@
+namespace Skyhook.Platform.Storage;
+
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Skyhook.Platform.Common;
+
+/// <summary>
+/// The player's progress: text keys (exact, case-sensitive) to whole numbers, held in memory and
+/// written to one file when the frame loop flushes. Main thread only.
+/// </summary>
+/// <remarks>
+/// A save never touches the live file: it writes a temporary file next to it, forces it to the disk
+/// and renames it over the old one, so a crash or power cut mid-save leaves either the old progress
+/// or the new one. A file that fails to read is kept under a <c>.damaged-</c> name and the game
+/// starts fresh rather than refusing to start.
+/// </remarks>
+public sealed class ProgressStore
+{
+    // After a failed save (disk full, folder gone) don't hammer the disk every frame; try again after
+    // this long. Quitting always tries.
+    const long RetryAfterMs = 2000;
+
+    readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    string? path;
+    bool dirty;
+    bool failing;
+    long retryAtMs;
+    // Set when a damaged file could not be moved aside: saving would overwrite the only copy, so
+    // this session plays without saving instead.
+    bool saveBlocked;
+
+    /// <summary>The file this store saves to; null for an in-memory store.</summary>
+    public string? FilePath => path;
+
+    /// <summary>True while there are writes the disk has not seen yet.</summary>
+    public bool IsDirty => dirty;
+
+    public int Count => values.Count;
+
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, key, out var existed);
+        // Game code likes to store the same value every frame; that must not turn into a disk
+        // write every frame.
+        if (existed && slot == value) return;
+        slot = value;
+        dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        dirty = true;
+    }
+
+    /// <summary>Entries in ordinal key order, a copy the caller may keep.</summary>
+    public KeyValuePair<string, int>[] SortedEntries()
+    {
+        var entries = values.ToArray();
+        Array.Sort(entries, (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
+    /// <summary>Loads <paramref name="file"/> (a missing one is an empty store) and saves there from
+    /// now on. What the previous file still owed the disk is written first.</summary>
+    public void Open(string file)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(file);
+        if (path is not null) Flush(force: true);
+
+        values.Clear();
+        dirty = false;
+        failing = false;
+        saveBlocked = false;
+        path = Path.GetFullPath(file);
+
+        RemoveLeftoverTempFiles(path);
+        Load(path);
+    }
+
+    /// <summary>Writes pending changes, if any. Cheap when nothing changed; the frame loop calls it at
+    /// the end of every frame.</summary>
+    public void Flush() => Flush(force: false);
+
+    /// <summary>Writes what is pending and detaches from the file, leaving an empty in-memory store.</summary>
+    public void Close()
+    {
+        if (path is not null) Flush(force: true);
+        values.Clear();
+        dirty = false;
+        failing = false;
+        saveBlocked = false;
+        path = null;
+    }
+
+    void Flush(bool force)
+    {
+        if (!dirty || path is null || saveBlocked) return;
+        if (failing && !force && Environment.TickCount64 < retryAtMs) return;
+        try
+        {
+            Write(path, ProgressFile.Serialize(values));
+            dirty = false;
+            if (failing) Log.Info($"Progress saved again to {path}.");
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Once per run of failures, not once per frame.
+            if (!failing) Log.Warn($"Could not save progress to {path}: {e.Message} Will keep trying.");
+            failing = true;
+            retryAtMs = Environment.TickCount64 + RetryAfterMs;
+        }
+    }
+
+    static string TempPrefix(string file) => file + ".tmp-";
+
+    static void Write(string file, byte[] bytes)
+    {
+        var dir = Path.GetDirectoryName(file);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+
+        // Same folder as the target so the rename stays on one file system and is atomic.
+        var temp = TempPrefix(file) + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None,
+                       bufferSize: 0, FileOptions.None))
+            {
+                stream.Write(bytes);
+                // Data on the platter before the rename makes it visible; without this a power cut
+                // can leave the new name pointing at an empty file.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, file, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    void Load(string file)
+    {
+        byte[] data;
+        try
+        {
+            if (!File.Exists(file)) return;
+            if (new FileInfo(file).Length > ProgressFile.MaxBytes)
+            {
+                MoveAside(file, $"it is larger than {ProgressFile.MaxBytes / (1024 * 1024)} MB");
+                return;
+            }
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MoveAside(file, e.Message);
+            return;
+        }
+
+        var loaded = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (!ProgressFile.TryParse(data, loaded, out var error))
+        {
+            MoveAside(file, error);
+            return;
+        }
+        foreach (var (key, value) in loaded) values[key] = value;
+    }
+
+    void MoveAside(string file, string reason)
+    {
+        // Local time, because the player looking at the folder thinks in local time.
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{file}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{file}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(file, aside);
+            Log.Warn($"Progress file {file} could not be read: {reason}. Kept it as {aside}; starting with fresh progress.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saveBlocked = true;
+            Log.Warn($"Progress file {file} could not be read: {reason}. It could not be moved aside either ({e.Message}), "
+                + "so progress will not be saved this session and the file stays untouched.");
+        }
+    }
+
+    static void RemoveLeftoverTempFiles(string file)
+    {
+        var dir = Path.GetDirectoryName(file);
+        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return;
+        var prefix = Path.GetFileName(TempPrefix(file));
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(dir, prefix + "*"))
+                TryDelete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are never read, so failing to tidy them is harmless.
+        }
+    }
+
+    static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,107 @@
+using Skyhook.Interface;
+using Skyhook.Platform.Input;
+
+namespace Skyhook.Content;
+
+/// <summary>
+/// Every default control of the desktop game in one place: what the input system reads for each
+/// named button and axis, and what the help screen lists. The debug keys T, K, L, P, I, H, O, G, V,
+/// M and the left arrow keep their debug meanings in every build, so no binding uses them, and no
+/// binding uses any arrow key, to keep the arrows free for the debug set.
+/// On-screen buttons that should answer a key take it from here (<c>button.Shortcut =
+/// KeyBindings.PrimaryKey(KeyBindings.Rope)</c>).
+/// </summary>
+public static class KeyBindings
+{
+    // Axis names
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+
+    // Button names
+    public const string Jump = "Jump";
+    public const string Sprint = "Sprint";
+    public const string Fire1 = "Fire1";
+    public const string Rope = "Rope";
+    public const string Web = "Web";
+    public const string Power = "Power";
+    public const string Interact = "Interact";
+    public const string CarForm = "CarForm";
+    public const string Reload = "Reload";
+    public const string Handbrake = "Handbrake";
+    public const string Nitro = "Nitro";
+    public const string Pause = "Pause";
+    public const string FreeCursor = "FreeCursor";
+
+    public static readonly IReadOnlyList<AxisBinding> Axes =
+    [
+        new(Horizontal, "Move left / right; steer when driving", [Key.A], [Key.D], GamepadAxis.LeftStickX),
+        new(Vertical, "Move back / forward; reverse and gas when driving", [Key.S], [Key.W], GamepadAxis.LeftStickY),
+        new(MouseX, "Look left / right", [], [], GamepadAxis.RightStickX, FromMouse: true),
+        new(MouseY, "Look down / up", [], [], GamepadAxis.RightStickY, FromMouse: true),
+    ];
+
+    public static readonly IReadOnlyList<ButtonBinding> Buttons =
+    [
+        new(Jump, "Jump", [Key.Space], GamepadButton.A),
+        new(Sprint, "Sprint", [Key.LeftShift], GamepadButton.LeftBumper),
+        new(Fire1, "Shoot / punch", [Key.F], GamepadButton.RightTrigger, MouseLeftWhenCaptured: true),
+        new(Rope, "Throw the rope", [Key.E], GamepadButton.RightBumper),
+        new(Web, "Swing on a web / shoot a web", [Key.Q], GamepadButton.LeftTrigger),
+        new(Power, "Use the selected power (fireball, heavy jump)", [Key.R], GamepadButton.Y),
+        new(Interact, "Enter or leave a car, take a mission", [Key.Return], GamepadButton.X),
+        new(CarForm, "Turn into a car and back", [Key.C], GamepadButton.B),
+        new(Reload, "Reload", [Key.Z], GamepadButton.DPadDown),
+        new(Handbrake, "Hand brake (driving)", [Key.Space], GamepadButton.A),
+        new(Nitro, "Nitro (driving)", [Key.LeftShift], GamepadButton.LeftBumper),
+        new(Pause, "Pause menu", [Key.Escape], GamepadButton.Start),
+        new(FreeCursor, "Hold to free the mouse pointer while playing (click on-screen buttons)", [Key.LeftAlt], GamepadButton.None),
+    ];
+
+    /// <summary>Keys the game's debug handlers own.</summary>
+    public static readonly IReadOnlySet<Key> ReservedDebugKeys = new HashSet<Key>
+    {
+        Key.T, Key.K, Key.L, Key.P, Key.I, Key.H, Key.O, Key.G, Key.V, Key.M, Key.LeftArrow,
+    };
+
+    public static bool IsReserved(Key key) => ReservedDebugKeys.Contains(key);
+
+    /// <summary>All of the above as the input system takes it at boot.</summary>
+    public static readonly BindingTable Table = new(Buttons, Axes, ReservedDebugKeys.ToArray());
+
+    public static ButtonBinding? FindButton(string name)
+    {
+        foreach (var b in Buttons)
+            if (InputNames.Comparer.Equals(b.Name, name)) return b;
+        return null;
+    }
+
+    /// <summary>The first key of a named button, or <see cref="Key.None"/>.</summary>
+    public static Key PrimaryKey(string buttonName) =>
+        FindButton(buttonName) is { Keys.Count: > 0 } b ? b.Keys[0] : Key.None;
+
+    /// <summary>"Jump: Space / A" lines for a help screen.</summary>
+    public static IEnumerable<string> Describe()
+    {
+        foreach (var a in Axes)
+        {
+            var keys = string.Join("/", a.Negative.Concat(a.Positive));
+            var src = a.FromMouse ? "mouse" : keys;
+            yield return $"{a.Description}: {src} / {StickName(a.Stick)}";
+        }
+        foreach (var b in Buttons)
+        {
+            var keys = string.Join(", ", b.Keys);
+            if (b.MouseLeftWhenCaptured) keys += ", left mouse";
+            yield return b.Gamepad == GamepadButton.None ? $"{b.Description}: {keys}" : $"{b.Description}: {keys} / {b.Gamepad}";
+        }
+    }
+
+    static string StickName(GamepadAxis a) => a switch
+    {
+        GamepadAxis.LeftStickX or GamepadAxis.LeftStickY => "left stick",
+        GamepadAxis.RightStickX or GamepadAxis.RightStickY => "right stick",
+        _ => "-",
+    };
+}
