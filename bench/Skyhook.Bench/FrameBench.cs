@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
 using System.Globalization;
+using Skyhook.Core;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Host;
@@ -8,7 +9,6 @@ using Skyhook.Platform.Input;
 using Skyhook.Platform.Rendering;
 using Skyhook.Platform.Storage;
 using Skyhook.Scenes;
-using Skyhook.Core;
 
 namespace Skyhook.Bench;
 

@@ -1,7 +1,5 @@
-using Skyhook.Platform.Common;
 using Skyhook.Platform.Host;
 using Skyhook.Platform.Storage;
-using Skyhook.Scenes;
 
 namespace Skyhook.Desktop;
 

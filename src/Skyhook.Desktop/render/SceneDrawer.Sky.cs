@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyhook.Platform.Engine;
 using Skyhook.Platform.Rendering;
 using SkyCamera = Skyhook.Platform.Rendering.Camera;
 

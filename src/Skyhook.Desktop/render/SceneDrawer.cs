@@ -1,8 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyhook.Platform.Common;
 using Skyhook.Platform.Rendering;
-using SkyCamera = Skyhook.Platform.Rendering.Camera;
 using SkyMaterial = Skyhook.Platform.Rendering.Material;
 using SkyMesh = Skyhook.Platform.Rendering.Mesh;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Skyhook.Platform.Common;
 using Skyhook.Platform.Ui;
 
 namespace Skyhook.Desktop;

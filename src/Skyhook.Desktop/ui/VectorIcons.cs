@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Skyhook.Platform.Common;
 using Skyhook.Platform.Ui;
 using Color = Skyhook.Platform.Common.Color;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Skyhook.Content;
-using Skyhook.Frontend;
 using Skyhook.Platform.Audio;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;

@@ -3,7 +3,6 @@ namespace Skyhook.Platform.Animation;
 using System.Numerics;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 
 /// <summary>What a state is doing now, as game code asks for it.</summary>
 public readonly struct AnimatorStateInfo

@@ -1,8 +1,6 @@
 namespace Skyhook.Platform.Animation;
 
 using System.Numerics;
-using Skyhook.Platform.Engine;
-using Skyhook.Platform.Input;
 
 public enum AnimatorParameterType { Float, Int, Bool, Trigger }
 

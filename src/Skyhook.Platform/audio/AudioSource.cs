@@ -3,7 +3,6 @@ namespace Skyhook.Platform.Audio;
 using System.Numerics;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Rendering;
 
 /// <summary>

@@ -1,7 +1,6 @@
 namespace Skyhook.Platform.Common;
 
 using System.Numerics;
-using Skyhook.Platform.Engine;
 
 /// <summary>An axis-aligned box, by centre and half-size (extents), in whatever frame it was made in.</summary>
 public struct Bounds

@@ -2,7 +2,6 @@ namespace Skyhook.Platform.Common;
 
 using System.Globalization;
 using System.Text;
-using Skyhook.Platform.Storage;
 
 public enum LogLevel { Info, Warn, Error }
 
@@ -22,6 +21,10 @@ public static class Log
     static StreamWriter? file;
     static bool fileUnavailable;
     static string? filePath;
+
+    /// <summary>Where the log file goes, asked when the file is (re)opened; the data folder sets it.
+    /// Until then lines go to the console only.</summary>
+    public static Func<string>? FileLocation { get; set; }
 
     /// <summary>Whether lines also go to the console. Tests turn it off.</summary>
     public static bool Echo { get; set; } = true;
@@ -93,10 +96,11 @@ public static class Log
     static StreamWriter? OpenFile(ref string? notice)
     {
         if (file is not null || fileUnavailable) return file;
+        if (FileLocation is not { } location) return null;
         string path = "";
         try
         {
-            path = DataPaths.LogFile;
+            path = location();
             var info = new FileInfo(path);
             if (info.Exists && info.Length > RotateAtBytes) File.Move(path, path + ".1", overwrite: true);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);

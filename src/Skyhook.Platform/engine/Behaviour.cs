@@ -1,7 +1,5 @@
 namespace Skyhook.Platform.Engine;
 
-using Skyhook.Platform.Physics;
-
 /// <summary>
 /// A component with a lifecycle. The engine calls, in this order:
 /// <list type="number">

@@ -3,7 +3,6 @@ namespace Skyhook.Platform.Engine;
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
-using Skyhook.Platform.Physics;
 
 /// <summary>Objects that hold per-instance state a shallow copy must not share (event listener lists,
 /// buffers) implement this to be copied properly when their owner is cloned.</summary>

@@ -1,7 +1,5 @@
 namespace Skyhook.Platform.Engine;
 
-using Skyhook.Platform.Physics;
-
 /// <summary>Deferred removal of objects and components. A request with no delay is carried out at the
 /// end of the current frame; a delayed one once that many seconds of scaled time have passed. The
 /// earliest request for an object wins.</summary>

@@ -1,8 +1,6 @@
 namespace Skyhook.Platform.Engine;
 
 using Skyhook.Platform.Common;
-using Skyhook.Platform.Host;
-using Skyhook.Platform.Physics;
 
 /// <summary>What an uncaught exception inside a behaviour callback does.</summary>
 public enum ExceptionPolicy

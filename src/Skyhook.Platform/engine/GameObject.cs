@@ -1,7 +1,6 @@
 namespace Skyhook.Platform.Engine;
 
 using Skyhook.Platform.Common;
-using Skyhook.Platform.Physics;
 
 /// <summary>
 /// A node of a scene: a name, a tag, a layer, an active flag, one transform and an ordered list of

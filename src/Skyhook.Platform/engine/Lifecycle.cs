@@ -1,7 +1,6 @@
 namespace Skyhook.Platform.Engine;
 
 using System.Reflection;
-using Skyhook.Platform.Physics;
 
 /// <summary>
 /// Wakes, enables, starts, updates and disables behaviours as objects enter and leave the active

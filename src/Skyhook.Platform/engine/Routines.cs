@@ -2,7 +2,6 @@ namespace Skyhook.Platform.Engine;
 
 using System.Collections;
 using Skyhook.Platform.Common;
-using Skyhook.Platform.Physics;
 
 /// <summary>A running timed routine. Yield one of: null (next frame), <see cref="WaitForSeconds"/>
 /// (scaled time), <see cref="WaitForSecondsRealtime"/>, <see cref="WaitForFixedUpdate"/>,

@@ -2,7 +2,6 @@ namespace Skyhook.Platform.Engine;
 
 using System.Reflection;
 using Skyhook.Platform.Common;
-using Skyhook.Platform.Physics;
 
 /// <summary>Calls by method name after a delay in scaled time ("Invoke"). They run whether or not the
 /// behaviour's object is active, and end when the behaviour is destroyed or they are cancelled.</summary>

@@ -1,7 +1,5 @@
 namespace Skyhook.Platform.Host;
 
-using Skyhook.Platform.Engine;
-
 /// <summary>How a run was asked for on the command line.</summary>
 public sealed class HostOptions
 {

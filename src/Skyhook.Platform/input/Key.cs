@@ -1,7 +1,5 @@
 namespace Skyhook.Platform.Input;
 
-using Skyhook.Platform.Engine;
-
 /// <summary>Keyboard keys by their printed names. Scripts write them in any case ("space", "W").</summary>
 public enum Key
 {

@@ -2,7 +2,6 @@ namespace Skyhook.Platform.Physics;
 
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using Skyhook.Platform.Engine;
 
 /// <summary>
 /// The Jitter shape of one collider: the primitive placed at the collider's pose inside its body's

@@ -7,7 +7,6 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Input;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 // Contact and trigger pairs, and the delivery of their callbacks.

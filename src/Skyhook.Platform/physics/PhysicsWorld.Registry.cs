@@ -30,7 +30,6 @@ public sealed partial class PhysicsWorld
 
         rb.world = this;
         rb.jbody = jb;
-        rb.listIndex = bodies.Count;
         bodies.Add(rb);
         rb.seenVersion = t.version;
         rb.massDirty = true;
@@ -69,15 +68,7 @@ public sealed partial class PhysicsWorld
         world.Remove(rb.jbody!);
         rb.jbody = null;
         rb.world = null;
-        int idx = rb.listIndex;
-        int last = bodies.Count - 1;
-        if (idx != last)
-        {
-            bodies[idx] = bodies[last];
-            bodies[idx].listIndex = idx;
-        }
-        bodies.RemoveAt(last);
-        rb.listIndex = -1;
+        bodies.Remove(rb);
         rb.ClearMotionState();
     }
 
@@ -138,7 +129,6 @@ public sealed partial class PhysicsWorld
         if (c.world is not null || disposed) return;
         c.world = this;
         c.physicsId = ++nextColliderId;
-        c.listIndex = colliders.Count;
         colliders.Add(c);
         c.triggerCached = c.IsTrigger;
         if (c.triggerCached) AddTrigger(c);
@@ -151,15 +141,7 @@ public sealed partial class PhysicsWorld
         EndPairsOf(c, contacts: true, triggers: true);
         Detach(c);
         if (c.triggerIndex >= 0) RemoveTrigger(c);
-        int idx = c.listIndex;
-        int last = colliders.Count - 1;
-        if (idx != last)
-        {
-            colliders[idx] = colliders[last];
-            colliders[idx].listIndex = idx;
-        }
-        colliders.RemoveAt(last);
-        c.listIndex = -1;
+        colliders.Remove(c);
         c.world = null;
     }
 
@@ -253,21 +235,12 @@ public sealed partial class PhysicsWorld
 
     void AddTrigger(Collider c)
     {
-        c.triggerIndex = triggers.Count;
         triggers.Add(c);
     }
 
     void RemoveTrigger(Collider c)
     {
-        int idx = c.triggerIndex;
-        int last = triggers.Count - 1;
-        if (idx != last)
-        {
-            triggers[idx] = triggers[last];
-            triggers[idx].triggerIndex = idx;
-        }
-        triggers.RemoveAt(last);
-        c.triggerIndex = -1;
+        triggers.Remove(c);
     }
 
     /// <summary>The collider's primitive pose in the frame of <paramref name="reference"/> (its body's

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
+using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using JWorld = Jitter2.World;
 
@@ -47,9 +48,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     readonly JWorld world;
     readonly int[] layerCollides = new int[32];
     readonly LayerFilter broadPhaseFilter;
-    readonly List<Rigidbody> bodies = new();
-    readonly List<Collider> colliders = new();
-    readonly List<Collider> triggers = new();
+    readonly SlotList<Rigidbody> bodies = new(static rb => ref rb.listIndex);
+    readonly SlotList<Collider> colliders = new(static c => ref c.listIndex);
+    readonly SlotList<Collider> triggers = new(static c => ref c.triggerIndex);
     int nextColliderId;
     int stepIndex;
     bool stepping, dispatching, disposed;

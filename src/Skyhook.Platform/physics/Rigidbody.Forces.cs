@@ -2,7 +2,6 @@ namespace Skyhook.Platform.Physics;
 
 using System.Numerics;
 using Jitter2.LinearMath;
-using Skyhook.Platform.Engine;
 
 public sealed partial class Rigidbody
 {

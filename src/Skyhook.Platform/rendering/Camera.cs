@@ -96,11 +96,11 @@ public sealed class Camera : Component
     internal override void OnHierarchyActiveChanged(bool active)
     {
         var world = Engine.Current.GetSystem<RenderWorld>();
-        if (active) world.Cameras.Add(this, ref worldSlot);
-        else world.Cameras.Remove(this, ref worldSlot);
+        if (active) world.Cameras.Add(this);
+        else world.Cameras.Remove(this);
     }
 
-    internal override void OnRemoved() => Engine.Current.FindSystem<RenderWorld>()?.Cameras.Remove(this, ref worldSlot);
+    internal override void OnRemoved() => Engine.Current.FindSystem<RenderWorld>()?.Cameras.Remove(this);
 
     internal override void ResetAfterClone()
     {

@@ -34,11 +34,11 @@ public sealed class Light : Component
     internal override void OnHierarchyActiveChanged(bool active)
     {
         var world = Engine.Current.GetSystem<RenderWorld>();
-        if (active) world.Lights.Add(this, ref worldSlot);
-        else world.Lights.Remove(this, ref worldSlot);
+        if (active) world.Lights.Add(this);
+        else world.Lights.Remove(this);
     }
 
-    internal override void OnRemoved() => Engine.Current.FindSystem<RenderWorld>()?.Lights.Remove(this, ref worldSlot);
+    internal override void OnRemoved() => Engine.Current.FindSystem<RenderWorld>()?.Lights.Remove(this);
 
     internal override void ResetAfterClone()
     {

@@ -86,6 +86,6 @@ public sealed class LineRenderer : Renderer
         }
     }
 
-    private protected override void Register(RenderWorld world) => world.Lines.Add(this, ref worldSlot);
-    private protected override void Unregister(RenderWorld world) => world.Lines.Remove(this, ref worldSlot);
+    private protected override void Register(RenderWorld world) => world.Lines.Add(this);
+    private protected override void Unregister(RenderWorld world) => world.Lines.Remove(this);
 }

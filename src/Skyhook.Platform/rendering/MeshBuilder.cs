@@ -2,7 +2,6 @@ namespace Skyhook.Platform.Rendering;
 
 using System.Numerics;
 using Skyhook.Platform.Common;
-using Skyhook.Platform.Engine;
 
 /// <summary>
 /// Assembles a <see cref="Mesh"/>: the shape generators use it, and models are composed with it from

@@ -1,6 +1,5 @@
 namespace Skyhook.Platform.Rendering;
 
-using System.Numerics;
 using Skyhook.Platform.Common;
 
 /// <summary>
@@ -142,8 +141,8 @@ public sealed class MeshRenderer : Renderer
 
     private protected override void OnMoved() => boundsStale = true;
 
-    private protected override void Register(RenderWorld world) => world.Meshes.Add(this, ref worldSlot);
-    private protected override void Unregister(RenderWorld world) => world.Meshes.Remove(this, ref worldSlot);
+    private protected override void Register(RenderWorld world) => world.Meshes.Add(this);
+    private protected override void Unregister(RenderWorld world) => world.Meshes.Remove(this);
 
     internal override void ResetAfterClone()
     {

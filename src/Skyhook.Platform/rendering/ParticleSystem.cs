@@ -302,7 +302,7 @@ public sealed partial class ParticleSystem : Renderer
 
     private protected override void Register(RenderWorld world)
     {
-        world.Particles.Add(this, ref worldSlot);
+        world.Particles.Add(this);
         lastEmitterPosition = Transform.Position;
         RefreshBounds();
         if (PlayOnAwake && !playing) autoPlayPending = true;
@@ -310,7 +310,7 @@ public sealed partial class ParticleSystem : Renderer
 
     private protected override void Unregister(RenderWorld world)
     {
-        world.Particles.Remove(this, ref worldSlot);
+        world.Particles.Remove(this);
         Stop(clear: true);
     }
 

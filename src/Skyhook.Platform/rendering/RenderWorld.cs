@@ -13,11 +13,11 @@ using Skyhook.Platform.Engine;
 /// </summary>
 public sealed class RenderWorld : IEngineSystem
 {
-    public readonly RenderList<MeshRenderer> Meshes = new();
-    public readonly RenderList<LineRenderer> Lines = new();
-    public readonly RenderList<ParticleSystem> Particles = new();
-    public readonly RenderList<Camera> Cameras = new();
-    public readonly RenderList<Light> Lights = new();
+    public readonly SlotList<MeshRenderer> Meshes = new(static r => ref r.worldSlot);
+    public readonly SlotList<LineRenderer> Lines = new(static r => ref r.worldSlot);
+    public readonly SlotList<ParticleSystem> Particles = new(static r => ref r.worldSlot);
+    public readonly SlotList<Camera> Cameras = new(static c => ref c.worldSlot);
+    public readonly SlotList<Light> Lights = new(static l => ref l.worldSlot);
 
     public readonly RenderEnvironment Environment = new();
 
@@ -86,55 +86,6 @@ public sealed class RenderWorld : IEngineSystem
             for (int i = 0; i < Lights.Count; i++)
                 if (ls[i].Enabled && ls[i].Type == LightType.Directional) return ls[i];
             return null;
-        }
-    }
-}
-
-/// <summary>
-/// An unordered list with O(1) add and remove: each member keeps its own slot number, and a removal
-/// moves the last member into the hole. Walk it by index up to <see cref="Count"/>.
-/// </summary>
-public sealed class RenderList<T> where T : class
-{
-    T[] items = new T[16];
-
-    public int Count { get; private set; }
-
-    /// <summary>The backing array; entries at and past <see cref="Count"/> are stale.</summary>
-    public T[] Items => items;
-
-    public T this[int i] => i < Count ? items[i] : throw new ArgumentOutOfRangeException(nameof(i));
-
-    internal void Add(T item, ref int slot)
-    {
-        if (slot >= 0) return;
-        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[Count] = item;
-        slot = Count++;
-    }
-
-    internal void Remove(T item, ref int slot)
-    {
-        if (slot < 0 || slot >= Count || !ReferenceEquals(items[slot], item)) { slot = -1; return; }
-        int last = --Count;
-        if (slot != last)
-        {
-            var moved = items[last];
-            items[slot] = moved;
-            SetSlot(moved, slot);
-        }
-        items[last] = null!;
-        slot = -1;
-    }
-
-    // The moved member's slot lives in its own field; reach it without reflection.
-    static void SetSlot(T moved, int slot)
-    {
-        switch (moved)
-        {
-            case Renderer r: r.worldSlot = slot; break;
-            case Camera c: c.worldSlot = slot; break;
-            case Light l: l.worldSlot = slot; break;
         }
     }
 }

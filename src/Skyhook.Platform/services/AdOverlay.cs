@@ -1,7 +1,6 @@
 namespace Skyhook.Platform.Services;
 
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Storage;
 using Skyhook.Platform.Tween;
 using Skyhook.Platform.Ui;

@@ -12,6 +12,9 @@ public static class DataPaths
     public const string FolderName = "skyhook";
 
     static readonly object gate = new();
+
+    // The log writes into the data folder from the first time anyone asks where that is.
+    static DataPaths() => Log.FileLocation = () => LogFile;
     static string? overrideRoot;
     static string? resolvedRoot;
 

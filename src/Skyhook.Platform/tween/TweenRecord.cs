@@ -2,7 +2,6 @@ namespace Skyhook.Platform.Tween;
 
 using System.Numerics;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Input;
 
 internal enum TweenKind { Move, MoveLocal, Scale, RotateLocal, RotateAxis, Value, FadeGraphic, FadeGroup }
 

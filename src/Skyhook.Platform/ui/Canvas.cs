@@ -1,7 +1,6 @@
 namespace Skyhook.Platform.Ui;
 
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 
 /// <summary>
 /// Marks the root of an interface: a screen-space overlay covering the whole 1920×1080 reference

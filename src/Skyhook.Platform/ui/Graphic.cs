@@ -2,8 +2,6 @@ namespace Skyhook.Platform.Ui;
 
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
-using Skyhook.Platform.Tween;
 
 /// <summary>Something the interface draws: an <see cref="Image"/> or a <see cref="Text"/>.
 /// Disabled graphics are not drawn and not hit; their children still are.</summary>
@@ -15,10 +13,6 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the pointer can hit this graphic (and through it the nearest button or
     /// slider at or above it).</summary>
     public bool RaycastTarget = true;
-
-    /// <summary>Fades <see cref="Color"/>'s alpha to <paramref name="alpha"/> over <paramref name="seconds"/>.</summary>
-    public TweenHandle CrossFadeAlpha(float alpha, float seconds, bool ignoreTimeScale = false) =>
-        Tween.Fade(this, alpha, seconds).SetIgnoreTimeScale(ignoreTimeScale);
 }
 
 public enum ImageType { Simple, Filled }

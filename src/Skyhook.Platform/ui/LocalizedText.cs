@@ -1,9 +1,7 @@
 namespace Skyhook.Platform.Ui;
 
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Input;
 using Skyhook.Platform.Localization;
-using Skyhook.Platform.Physics;
 
 /// <summary>
 /// Keeps a <see cref="Text"/> (the one on this object unless <see cref="Target"/> is set) showing

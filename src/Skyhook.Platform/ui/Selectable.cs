@@ -3,7 +3,6 @@ namespace Skyhook.Platform.Ui;
 using System.Numerics;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 
 /// <summary>How an interactive element looks right now; the drawer may use it beyond the tint.</summary>
 public enum UiState { Normal, Highlighted, Pressed, Disabled }

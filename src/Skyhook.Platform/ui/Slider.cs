@@ -1,7 +1,6 @@
 namespace Skyhook.Platform.Ui;
 
 using System.Numerics;
-using Skyhook.Platform.Engine;
 
 public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 

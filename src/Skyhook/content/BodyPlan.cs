@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Input;
 
 namespace Skyhook.Content;
 

@@ -1,4 +1,3 @@
-using Skyhook.Interface;
 using Skyhook.Platform.Input;
 
 namespace Skyhook.Content;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyhook.Platform.Input;
 
 namespace Skyhook.Content;
 

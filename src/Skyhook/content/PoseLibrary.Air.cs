@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyhook.Platform.Common;
-using Skyhook.Platform.Input;
 
 namespace Skyhook.Content;
 

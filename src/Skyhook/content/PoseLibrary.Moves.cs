@@ -1,5 +1,3 @@
-using Skyhook.Platform.Input;
-
 namespace Skyhook.Content;
 
 public static partial class PoseLibrary

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Skyhook.Platform.Input;
 
 namespace Skyhook.Content;
 

@@ -1,6 +1,5 @@
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Rendering;
-using Skyhook.Platform.Ui;
 
 namespace Skyhook.Content;
 

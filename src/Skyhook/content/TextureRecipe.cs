@@ -1,6 +1,4 @@
-using Skyhook.Platform.Audio;
 using Skyhook.Platform.Common;
-using Skyhook.Platform.Input;
 using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Content;

@@ -2,7 +2,6 @@ using Skyhook.Content;
 using Skyhook.Platform.Audio;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 
 namespace Skyhook.Core;
 

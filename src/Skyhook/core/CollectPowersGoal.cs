@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Ui;
 
 namespace Skyhook.Core;

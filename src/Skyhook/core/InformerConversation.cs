@@ -1,6 +1,5 @@
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Localization;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Ui;
 
 namespace Skyhook.Core;

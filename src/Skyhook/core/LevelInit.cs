@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
+using Skyhook.Platform.Host;
 
 namespace Skyhook.Core;
 

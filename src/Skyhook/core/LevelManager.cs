@@ -1,7 +1,6 @@
 using Skyhook.Kits.Minimap;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Localization;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Storage;
 using Skyhook.Platform.Ui;

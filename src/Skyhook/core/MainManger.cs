@@ -5,11 +5,11 @@ using Skyhook.Platform.Audio;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Rendering;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Storage;
 using Skyhook.Platform.Ui;
+using Skyhook.Platform.Host;
 
 namespace Skyhook.Core;
 

@@ -4,6 +4,7 @@ using Skyhook.Platform.Engine;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Storage;
 using Skyhook.Platform.Ui;
+using Skyhook.Platform.Host;
 
 namespace Skyhook.Core;
 

@@ -1,5 +1,4 @@
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 
 namespace Skyhook.Core;
 

@@ -1,4 +1,3 @@
-using Skyhook.Platform.Engine;
 using Skyhook.Platform.Physics;
 
 namespace Skyhook.Core;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyhook.Core;
 using Skyhook.Platform.Animation;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 
 namespace Skyhook.Cutscenes;
 

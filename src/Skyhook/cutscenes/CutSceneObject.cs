@@ -1,6 +1,5 @@
 using Skyhook.Core;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 
 namespace Skyhook.Cutscenes;
 

@@ -1,6 +1,5 @@
 using Skyhook.Core;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Services;
 
 namespace Skyhook.Cutscenes;

@@ -1,6 +1,5 @@
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
-using Skyhook.Platform.Physics;
 
 namespace Skyhook.Interface;
 

@@ -1,8 +1,8 @@
+using Skyhook.Content;
 using Skyhook.Core;
 using Skyhook.Platform.Engine;
-using Skyhook.Scenes.Tools;
 using Skyhook.Platform.Host;
-using Skyhook.Content;
+using Skyhook.Scenes.Tools;
 using Skyhook.Settings;
 
 namespace Skyhook.Scenes;

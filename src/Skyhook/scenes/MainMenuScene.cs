@@ -9,8 +9,8 @@ using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Ui;
+using Skyhook.Platform.Host;
 using static Skyhook.Interface.HudKit;
-using static Skyhook.Interface.MenuKit;
 
 namespace Skyhook.Scenes;
 

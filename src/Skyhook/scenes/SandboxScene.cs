@@ -9,7 +9,6 @@ using Skyhook.Platform.Input;
 using Skyhook.Platform.Physics;
 using Skyhook.Platform.Rendering;
 using Skyhook.Platform.Ui;
-using Skyhook.Scenes.Tools;
 
 namespace Skyhook.Scenes;
 

@@ -2,6 +2,7 @@ using Skyhook.Content;
 using Skyhook.Core;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Services;
+using Skyhook.Platform.Host;
 
 namespace Skyhook.Tests.Core;
 

@@ -1,4 +1,3 @@
-using Skyhook.Core;
 using Skyhook.Desktop;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;

@@ -3,7 +3,6 @@ using Skyhook.Platform.Audio;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Rendering;
 using Skyhook.Platform.Ui;
-using Skyhook.Scenes;
 using Skyhook.Scenes.Tools;
 
 namespace Skyhook.Tests.Scenes;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 
 namespace Skyhook.Frontend;
 

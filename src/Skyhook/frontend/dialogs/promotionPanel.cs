@@ -1,6 +1,5 @@
 using System.Collections;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Tween;
 
 namespace Skyhook.Frontend;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyhook.Content;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Rendering;
 using Skyhook.Scenes.City;
 

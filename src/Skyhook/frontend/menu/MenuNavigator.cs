@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyhook.Interface;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Ui;
 
 namespace Skyhook.Frontend;

@@ -1,9 +1,7 @@
 using Skyhook.Interface;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Localization;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Ui;
-using Skyhook.Scenes.Gameplay;
 
 namespace Skyhook.Frontend;
 

@@ -3,8 +3,6 @@ using Skyhook.Kits.Cameras;
 using Skyhook.Kits.Character;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
-using Skyhook.Platform.Rendering;
 using Skyhook.Platform.Ui;
 
 namespace Skyhook.Frontend;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Ui;
 using Skyhook.Settings;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyhook.Content;
-using Skyhook.Platform.Audio;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Rendering;
 

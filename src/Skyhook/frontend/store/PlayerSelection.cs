@@ -3,7 +3,6 @@ using Skyhook.Core;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Localization;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Rendering;
 using Skyhook.Platform.Storage;
 using Skyhook.Platform.Ui;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Skyhook.Core;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Storage;
 using Skyhook.Platform.Ui;

@@ -1,6 +1,5 @@
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 
 namespace Skyhook.Frontend;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Localization;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Ui;
 
 namespace Skyhook.Kits.Minimap;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyhook.Content;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Ui;
 
 namespace Skyhook.Kits.Touch;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Rendering;

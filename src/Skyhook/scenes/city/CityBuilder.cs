@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyhook.Kits.Minimap;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using static Skyhook.Scenes.City.CityMetrics;

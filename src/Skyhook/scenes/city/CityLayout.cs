@@ -1,9 +1,5 @@
 using System.Numerics;
-using Skyhook.Content;
-using Skyhook.Kits.Minimap;
 using Skyhook.Platform.Common;
-using Skyhook.Platform.Engine;
-using Skyhook.Platform.Ui;
 
 namespace Skyhook.Scenes.City;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Skyhook.Scenes.City.CityMetrics;
 
 namespace Skyhook.Scenes.City;

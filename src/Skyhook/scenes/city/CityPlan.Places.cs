@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyhook.Platform.Common;
-using Skyhook.Platform.Engine;
 using static Skyhook.Scenes.City.CityMetrics;
 
 namespace Skyhook.Scenes.City;

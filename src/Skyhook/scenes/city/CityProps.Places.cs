@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyhook.Content;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Rendering;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Skyhook.Content;
 using Skyhook.Platform.Common;
-using Skyhook.Platform.Engine;
 using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Scenes.City;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Scenes.City;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyhook.Core;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Scenes.Gameplay;

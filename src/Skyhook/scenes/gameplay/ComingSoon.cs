@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyhook.Content;
 using Skyhook.Core;
 using Skyhook.Interface;
 using Skyhook.Platform.Engine;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Tween;
 using Skyhook.Platform.Ui;

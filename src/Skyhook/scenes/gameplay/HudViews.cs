@@ -4,7 +4,6 @@ using Skyhook.Kits.Character;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Localization;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Storage;
 using Skyhook.Platform.Ui;

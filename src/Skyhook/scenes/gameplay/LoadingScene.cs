@@ -1,11 +1,9 @@
 using System.Numerics;
-using Skyhook.Content;
 using Skyhook.Core;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Localization;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Ui;
 using static Skyhook.Interface.HudKit;
 

@@ -5,7 +5,6 @@ using Skyhook.Kits.Character;
 using Skyhook.Platform.Animation;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Rendering;
 
 namespace Skyhook.Scenes.Tools;

@@ -3,7 +3,6 @@ using Skyhook.Content;
 using Skyhook.Platform.Audio;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Rendering;
 using Skyhook.Platform.Ui;
 

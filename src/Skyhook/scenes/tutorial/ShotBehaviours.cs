@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyhook.Core;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Tween;
 using Skyhook.Platform.Ui;
 

@@ -8,7 +8,6 @@ using Skyhook.Platform.Animation;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
-using Skyhook.Platform.Physics;
 using Skyhook.Platform.Rendering;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Ui;

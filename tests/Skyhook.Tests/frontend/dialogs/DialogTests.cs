@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using Skyhook.Content;
 using Skyhook.Frontend;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Localization;

@@ -1,4 +1,3 @@
-using Skyhook.Content;
 using Skyhook.Core;
 using Skyhook.Frontend;
 using Skyhook.Kits.Cameras;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Skyhook.Platform.Animation;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Input;
-using Skyhook.Platform.Physics;
 
 namespace Skyhook.Tests.Platform.Animation;
 

@@ -1,6 +1,4 @@
-using System.Collections;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Physics;
 
 namespace Skyhook.Tests.Platform.Core;
 

@@ -1,4 +1,3 @@
-using Skyhook.Platform.Localization;
 using Localization = Skyhook.Platform.Localization.Localization;
 
 namespace Skyhook.Tests.Platform.Texts;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Physics;
 

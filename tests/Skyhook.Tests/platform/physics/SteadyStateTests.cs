@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyhook.Platform.Engine;
 using Skyhook.Platform.Physics;
 using static Skyhook.Tests.Platform.PhysicsTests.Sim;
 

@@ -1,5 +1,4 @@
 using Skyhook.Content;
-using Skyhook.Platform.Audio;
 using Skyhook.Platform.Common;
 
 namespace Skyhook.Tests.Platform.Rendering;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Storage;
-using Skyhook.Platform.Ui;
 
 namespace Skyhook.Tests.Platform.Services;
 

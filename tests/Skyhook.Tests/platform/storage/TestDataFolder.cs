@@ -1,6 +1,5 @@
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Storage;
-using Skyhook.Platform.Ui;
 
 namespace Skyhook.Tests.Platform;
 

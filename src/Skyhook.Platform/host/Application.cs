@@ -1,5 +1,6 @@
-namespace Skyhook.Platform.Engine;
+namespace Skyhook.Platform.Host;
 
+using Skyhook.Platform.Engine;
 using Skyhook.Platform.Services;
 
 /// <summary>Process-level switches the game flips: quitting, frame pacing, keeping the screen awake.</summary>

@@ -1,0 +1,73 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Skyhook.Platform.Engine;
+using Skyhook.Scenes;
+
+namespace Skyhook.Tests;
+
+/// <summary>The house's floors: desktop above the game above the platform, and no loop between the
+/// platform's own rooms.</summary>
+public class FloorsTests
+{
+    static readonly Assembly Platform = typeof(Engine).Assembly;
+    static readonly Assembly Game = typeof(GameScenes).Assembly;
+
+    [Fact]
+    public void Platform_ReferencesNeitherTheGameNorTheWindowLibrary()
+    {
+        var names = Platform.GetReferencedAssemblies().Select(a => a.Name).ToList();
+        Assert.DoesNotContain(Game.GetName().Name, names);
+        Assert.DoesNotContain("Skyhook.Desktop", names);
+        Assert.DoesNotContain("Raylib-cs", names);
+        Assert.All(Platform.GetTypes(), t => Assert.StartsWith("Skyhook.Platform.", t.Namespace ?? "Skyhook.Platform."));
+    }
+
+    [Fact]
+    public void Game_StaysBelowTheDesktop()
+    {
+        var names = Game.GetReferencedAssemblies().Select(a => a.Name).ToList();
+        Assert.Contains(Platform.GetName().Name, names);
+        Assert.DoesNotContain("Skyhook.Desktop", names);
+        Assert.DoesNotContain("Raylib-cs", names);
+    }
+
+    [Fact]
+    public void PlatformFolders_UseEachOtherWithoutALoop()
+    {
+        var root = Path.Combine(RepoRoot(), "src", "Skyhook.Platform");
+        var uses = new Dictionary<string, HashSet<string>>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            var text = File.ReadAllText(file);
+            var folder = Path.GetRelativePath(root, file).Split(Path.DirectorySeparatorChar)[0];
+            var ns = Regex.Match(text, @"^namespace Skyhook\.Platform\.(\w+);", RegexOptions.Multiline);
+            Assert.True(ns.Success, $"{file} declares no platform namespace");
+            Assert.Equal(folder, ns.Groups[1].Value, StringComparer.OrdinalIgnoreCase);
+            if (!uses.TryGetValue(folder, out var set)) uses[folder] = set = new();
+            foreach (Match m in Regex.Matches(text, @"^using Skyhook\.Platform\.(\w+);", RegexOptions.Multiline))
+                set.Add(m.Groups[1].Value.ToLowerInvariant());
+        }
+        foreach (var start in uses.Keys)
+            Assert.Null(LoopFrom(start, start, uses, new HashSet<string>()));
+    }
+
+    static string? LoopFrom(string start, string at, Dictionary<string, HashSet<string>> uses, HashSet<string> seen)
+    {
+        if (!uses.TryGetValue(at, out var next)) return null;
+        foreach (var n in next)
+        {
+            if (n == at) continue;
+            if (n == start) return $"{at} -> {start}";
+            if (seen.Add(n) && LoopFrom(start, n, uses, seen) is { } path) return $"{at} -> {path}";
+        }
+        return null;
+    }
+
+    static string RepoRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Skyhook.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("Skyhook.sln above the test assembly");
+    }
+}
