@@ -113,6 +113,7 @@ public static class WindowHost
         int n = 0, inScene = 0;
         Scene? measured = null;
         bool closed = false;
+        bool vsyncOn = Raylib.IsWindowState(ConfigFlags.VSyncHint);
         while (true)
         {
             if (Raylib.WindowShouldClose()) { closed = true; break; }
@@ -165,8 +166,21 @@ public static class WindowHost
             double end = clock.Elapsed.TotalSeconds;
             stats.Add((end - start) * 1000.0);
             stats.AddParts((simulated - start) * 1000.0, (drawn - simulated) * 1000.0, (end - drawn) * 1000.0);
-            next = Math.Max(next + FramePeriod, clock.Elapsed.TotalSeconds - FramePeriod);
-            Pace(clock, next);
+            // Vertical sync paces the frame inside EndDrawing; without it the target frame rate does.
+            bool vsync = QualitySettings.VSyncCount > 0;
+            if (vsync != vsyncOn)
+            {
+                if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                vsyncOn = vsync;
+            }
+            if (!vsync && Application.TargetFrameRate > 0)
+            {
+                double period = 1.0 / Application.TargetFrameRate;
+                next = Math.Max(next + period, clock.Elapsed.TotalSeconds - period);
+                Pace(clock, next);
+            }
+            else next = clock.Elapsed.TotalSeconds;
         }
         if (options.Stats)
         {
@@ -190,12 +204,11 @@ public static class WindowHost
         }
     }
 
-    /// <summary>Full screen and vertical sync from the settings screen (or F11), at once.</summary>
+    /// <summary>Full screen from the settings screen (or F11), at once; vertical sync follows
+    /// <see cref="QualitySettings.VSyncCount"/>, which the settings set.</summary>
     static void ApplyWindowSettings(GameOptions o)
     {
         if (o.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
-        if (o.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     static void Pace(Stopwatch clock, double until)

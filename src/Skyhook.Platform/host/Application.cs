@@ -3,18 +3,24 @@ namespace Skyhook.Platform.Host;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Services;
 
-/// <summary>Process-level switches the game flips: quitting, frame pacing, keeping the screen awake.</summary>
+/// <summary>Process-level switches the game flips: quitting, frame pacing, opening a web page.</summary>
 public static class Application
 {
-    /// <summary>Frames per second the host aims for; -1 lets it run free (or follow vertical sync).</summary>
+    /// <summary>Frames per second the window aims for while vertical sync is off (it sleeps out the
+    /// rest of each frame); 0 or less lets it run as fast as it can. Headless runs ignore it.</summary>
     public static int TargetFrameRate = 60;
-    /// <summary>0 off, 1 wait for every vertical blank.</summary>
-    public static int VSyncCount = 1;
-    /// <summary>Ask the desktop not to blank the screen or sleep while playing.</summary>
-    public static bool KeepScreenOn;
 
     /// <summary>Ends the run after the current frame.</summary>
     public static void Quit() => Engine.Current.QuitRequested = true;
 
     public static bool OpenURL(string url) => WebLinks.Open(url);
+}
+
+/// <summary>Display quality switches the window follows every frame.</summary>
+public static class QualitySettings
+{
+    /// <summary>0: frames are paced by <see cref="Application.TargetFrameRate"/>; 1: every frame
+    /// waits for the display's vertical blank (the target frame rate is then ignored). The settings
+    /// screen's vertical sync sets it.</summary>
+    public static int VSyncCount = 1;
 }

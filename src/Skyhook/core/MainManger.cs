@@ -134,7 +134,6 @@ public partial class MainManger : Behaviour
         SetLabel(webThrowBtn, Prefs.GetInt(ProgressKeys.WebAvailable));
         UpdateStats();
         updateCoinsText();
-        Application.VSyncCount = 0;
         Ads.ShowBanner();
         Ads.LoadRewardedVideo();
     }

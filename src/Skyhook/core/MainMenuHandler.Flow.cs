@@ -60,7 +60,6 @@ public partial class MainMenuHandler
     {
         buttonSound = GetComponent<AudioSource>();
         UnlockLevelButtons();
-        Application.VSyncCount = 0;
         Ads.LoadRewardedVideo();
         Analytics.ProgressionEvent(ProgressionStatus.Start, "MainMenu");
     }
@@ -73,7 +72,6 @@ public partial class MainMenuHandler
     void ShowBanner()
     {
         Ads.ShowBanner();
-        Application.KeepScreenOn = true;
     }
 
     /// <summary>Cash, experience and the third counter, from the progress store.</summary>

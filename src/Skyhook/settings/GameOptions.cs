@@ -5,6 +5,7 @@ using Skyhook.Platform.Common;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Localization;
 using Skyhook.Platform.Storage;
+using Skyhook.Platform.Host;
 
 namespace Skyhook.Settings;
 
@@ -13,8 +14,9 @@ namespace Skyhook.Settings;
 /// interface language. They live in <c>settings.json</c> in the data folder, apart from the progress
 /// store, so clearing progress never resets a player's volume and a damaged settings file never
 /// costs progress. Every change is written at once (atomically) and raised through
-/// <see cref="Changed"/>; the library applies language and mouse sensitivity itself, the window
-/// applies full screen, vertical sync and the volumes. Main thread only.
+/// <see cref="Changed"/>; the library applies language, mouse sensitivity and vertical sync
+/// (<see cref="QualitySettings.VSyncCount"/>, which the window follows) itself, the window applies
+/// full screen and the volumes. Main thread only.
 /// </summary>
 public sealed class GameOptions
 {
@@ -92,6 +94,7 @@ public sealed class GameOptions
     {
         Localization.SetLanguage(o.Language);
         Input.MouseSensitivity = o.MouseSensitivity;
+        QualitySettings.VSyncCount = o.VSync ? 1 : 0;
     }
 
     /// <summary>Brings every value into its range; anything unreadable goes back to its default.</summary>

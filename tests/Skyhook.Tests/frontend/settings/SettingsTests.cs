@@ -4,6 +4,7 @@ using Skyhook.Kits.Cameras;
 using Skyhook.Kits.Character;
 using Skyhook.Platform.Audio;
 using Skyhook.Platform.Engine;
+using Skyhook.Platform.Host;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Localization;
 using Skyhook.Platform.Services;
@@ -217,6 +218,12 @@ public sealed class SettingsTests : IDisposable
         // Mouse sensitivity reaches the input at once.
         view.Mouse.Value = 0.3f;
         Assert.Equal(0.3f, Input.MouseSensitivity, 3);
+
+        // Vertical sync is the switch the window's frame pacing follows.
+        GameOptions.Change(o => o.VSync = false);
+        Assert.Equal(0, QualitySettings.VSyncCount);
+        GameOptions.Change(o => o.VSync = true);
+        Assert.Equal(1, QualitySettings.VSyncCount);
 
         InputFeed.KeyTap(Key.Escape);
         e.Step(2);
