@@ -77,12 +77,12 @@ public sealed class Animator : Behaviour
 
     protected override void OnEnable()
     {
-        Engine.Current.GetSystem<AnimationSystem>().Add(this);
+        HomeEngine.GetSystem<AnimationSystem>().Add(this);
         moveHandlers.Clear();
         GameObject.GetComponents(moveHandlers);
     }
 
-    protected override void OnDisable() => Engine.Current.FindSystem<AnimationSystem>()?.Remove(this);
+    protected override void OnDisable() => HomeEngine.FindSystem<AnimationSystem>()?.Remove(this);
 
     // ---- parameters ----
 

@@ -87,7 +87,7 @@ public sealed class AudioSource : Behaviour
         AudioSystem.Backend.Stop(Voice);
         Voice = 0;
         SelfPaused = false;
-        Engine.Current.FindSystem<AudioSystem>()?.Untrack(this);
+        HomeEngine.FindSystem<AudioSystem>()?.Untrack(this);
     }
 
     public void Pause()
@@ -115,7 +115,7 @@ public sealed class AudioSource : Behaviour
     public float EffectiveVolume()
     {
         if (mute) return 0f;
-        var sys = Engine.Current.FindSystem<AudioSystem>();
+        var sys = HomeEngine.FindSystem<AudioSystem>();
         float v = volume * (sys?.MasterVolume ?? 1f);
         if (SpatialBlend > 0f && Camera.Main is { } cam)
         {

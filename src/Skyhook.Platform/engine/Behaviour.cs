@@ -36,7 +36,7 @@ public abstract partial class Behaviour : Component
         {
             if (enabledFlag == value || destroyed) return;
             enabledFlag = value;
-            if (owner is not null) Engine.Current.Lifecycle.EnabledChanged(this);
+            if (owner is not null) HomeEngine.Lifecycle.EnabledChanged(this);
         }
     }
 
@@ -52,14 +52,14 @@ public abstract partial class Behaviour : Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
-    internal void CallAwake() => Engine.Current.Guard(this, "Awake", static b => b.Awake());
-    internal void CallOnEnable() => Engine.Current.Guard(this, "OnEnable", static b => b.OnEnable());
-    internal void CallStart() => Engine.Current.Guard(this, "Start", static b => b.Start());
-    internal void CallUpdate() => Engine.Current.Guard(this, "Update", static b => b.Update());
-    internal void CallFixedUpdate() => Engine.Current.Guard(this, "FixedUpdate", static b => b.FixedUpdate());
-    internal void CallLateUpdate() => Engine.Current.Guard(this, "LateUpdate", static b => b.LateUpdate());
-    internal void CallOnDisable() => Engine.Current.Guard(this, "OnDisable", static b => b.OnDisable());
-    internal void CallOnDestroy() => Engine.Current.Guard(this, "OnDestroy", static b => b.OnDestroy());
+    internal void CallAwake() => HomeEngine.Guard(this, "Awake", static b => b.Awake());
+    internal void CallOnEnable() => HomeEngine.Guard(this, "OnEnable", static b => b.OnEnable());
+    internal void CallStart() => HomeEngine.Guard(this, "Start", static b => b.Start());
+    internal void CallUpdate() => HomeEngine.Guard(this, "Update", static b => b.Update());
+    internal void CallFixedUpdate() => HomeEngine.Guard(this, "FixedUpdate", static b => b.FixedUpdate());
+    internal void CallLateUpdate() => HomeEngine.Guard(this, "LateUpdate", static b => b.LateUpdate());
+    internal void CallOnDisable() => HomeEngine.Guard(this, "OnDisable", static b => b.OnDisable());
+    internal void CallOnDestroy() => HomeEngine.Guard(this, "OnDestroy", static b => b.OnDestroy());
 
     internal override void ResetAfterClone()
     {
@@ -72,25 +72,25 @@ public abstract partial class Behaviour : Component
 
     /// <summary>Calls the named method of this behaviour after <paramref name="delay"/> seconds of scaled time.</summary>
     public void Invoke(string methodName, float delay) =>
-        Engine.Current.Scheduler.Schedule(this, methodName, delay, -1f);
+        HomeEngine.Scheduler.Schedule(this, methodName, delay, -1f);
 
     /// <summary>Calls the named method after <paramref name="delay"/>, then every <paramref name="rate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float rate) =>
-        Engine.Current.Scheduler.Schedule(this, methodName, delay, Math.Max(rate, 0.0001f));
+        HomeEngine.Scheduler.Schedule(this, methodName, delay, Math.Max(rate, 0.0001f));
 
-    public void CancelInvoke() => Engine.Current.Scheduler.Cancel(this, null);
-    public void CancelInvoke(string methodName) => Engine.Current.Scheduler.Cancel(this, methodName);
-    public bool IsInvoking() => Engine.Current.Scheduler.IsScheduled(this, null);
-    public bool IsInvoking(string methodName) => Engine.Current.Scheduler.IsScheduled(this, methodName);
+    public void CancelInvoke() => HomeEngine.Scheduler.Cancel(this, null);
+    public void CancelInvoke(string methodName) => HomeEngine.Scheduler.Cancel(this, methodName);
+    public bool IsInvoking() => HomeEngine.Scheduler.IsScheduled(this, null);
+    public bool IsInvoking(string methodName) => HomeEngine.Scheduler.IsScheduled(this, methodName);
 
     // ---- timed routines ----
 
     /// <summary>Runs the routine's first step now and the rest as its waits elapse.
     /// Refused (with a warning) on an object that is not active.</summary>
     public Coroutine StartCoroutine(System.Collections.IEnumerator routine) =>
-        Engine.Current.Routines.Start(this, routine);
+        HomeEngine.Routines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? routine) => Engine.Current.Routines.Stop(this, routine);
-    public void StopCoroutine(System.Collections.IEnumerator routine) => Engine.Current.Routines.Stop(this, routine);
-    public void StopAllCoroutines() => Engine.Current.Routines.StopAll(this);
+    public void StopCoroutine(Coroutine? routine) => HomeEngine.Routines.Stop(this, routine);
+    public void StopCoroutine(System.Collections.IEnumerator routine) => HomeEngine.Routines.Stop(this, routine);
+    public void StopAllCoroutines() => HomeEngine.Routines.StopAll(this);
 }

@@ -8,6 +8,9 @@ public abstract class Component : EngineObject
 
     protected Component() : base("") { }
 
+    /// <summary>The engine of the object this is attached to (the current one while detached).</summary>
+    internal Engine HomeEngine => owner?.engine ?? Engine.Current;
+
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
     public Transform Transform => GameObject.Transform;
     public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }

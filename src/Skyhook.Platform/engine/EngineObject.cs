@@ -25,20 +25,27 @@ public abstract class EngineObject
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 
+    static Engine EngineOf(EngineObject obj) => obj switch
+    {
+        GameObject go => go.engine,
+        Component c => c.HomeEngine,
+        _ => Engine.Current,
+    };
+
     /// <summary>Removes a game object (and its subtree) or a component at the end of this frame, or
     /// <paramref name="delay"/> seconds of scaled time later. When several requests are made for the
     /// same object, the earliest one wins.</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null || obj.destroyed) return;
-        Engine.Current.Destruction.Request(obj, delay);
+        EngineOf(obj).Destruction.Request(obj, delay);
     }
 
     /// <summary>Removes at once. Meant for tools and tests; game code uses <see cref="Destroy"/>.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (obj is null || obj.destroyed) return;
-        Engine.Current.Destruction.DestroyNow(obj);
+        EngineOf(obj).Destruction.DestroyNow(obj);
     }
 
     /// <summary>Moves a root object into the scene that survives scene loads.</summary>
@@ -47,7 +54,7 @@ public abstract class EngineObject
         var go = obj as GameObject ?? (obj as Component)?.GameObject;
         if (go is null || go.destroyed) return;
         var root = go.Transform.Root.GameObject;
-        Engine.Current.Scenes.MoveToPersistent(root);
+        root.engine.Scenes.MoveToPersistent(root);
     }
 
     public static T Instantiate<T>(T original) where T : EngineObject => Cloning.Instantiate(original, null, null, null);

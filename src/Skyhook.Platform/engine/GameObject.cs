@@ -16,14 +16,17 @@ public sealed class GameObject : EngineObject
     internal bool inHierarchy;
     internal Scene? scene;
     internal readonly List<Component> components = new(2);
+    // The engine this object was made in: its scenes, lifecycle and clock are the ones it lives by.
+    internal readonly Engine engine;
 
     public readonly Transform Transform;
 
     public GameObject(string name = "GameObject") : base(name)
     {
+        engine = Engine.Current;
         Transform = new Transform(this);
         components.Add(Transform);
-        Engine.Current.Scenes.AddNewRoot(this);
+        engine.Scenes.AddNewRoot(this);
     }
 
     public GameObject(string name, params Type[] componentTypes) : this(name)
@@ -51,7 +54,7 @@ public sealed class GameObject : EngineObject
     {
         if (destroyed || selfActive == value) return;
         selfActive = value;
-        Engine.Current.Lifecycle.RefreshActivation(this);
+        engine.Lifecycle.RefreshActivation(this);
     }
 
     internal bool ParentChainActive()
@@ -92,7 +95,7 @@ public sealed class GameObject : EngineObject
         if (c.owner is not null) throw new InvalidOperationException("component already attached");
         c.owner = this;
         components.Add(c);
-        Engine.Current.Lifecycle.ComponentAdded(c);
+        engine.Lifecycle.ComponentAdded(c);
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);

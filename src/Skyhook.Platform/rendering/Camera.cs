@@ -95,12 +95,12 @@ public sealed class Camera : Component
 
     internal override void OnHierarchyActiveChanged(bool active)
     {
-        var world = Engine.Current.GetSystem<RenderWorld>();
+        var world = HomeEngine.GetSystem<RenderWorld>();
         if (active) world.Cameras.Add(this);
         else world.Cameras.Remove(this);
     }
 
-    internal override void OnRemoved() => Engine.Current.FindSystem<RenderWorld>()?.Cameras.Remove(this);
+    internal override void OnRemoved() => HomeEngine.FindSystem<RenderWorld>()?.Cameras.Remove(this);
 
     internal override void ResetAfterClone()
     {

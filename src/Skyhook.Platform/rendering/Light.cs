@@ -33,12 +33,12 @@ public sealed class Light : Component
 
     internal override void OnHierarchyActiveChanged(bool active)
     {
-        var world = Engine.Current.GetSystem<RenderWorld>();
+        var world = HomeEngine.GetSystem<RenderWorld>();
         if (active) world.Lights.Add(this);
         else world.Lights.Remove(this);
     }
 
-    internal override void OnRemoved() => Engine.Current.FindSystem<RenderWorld>()?.Lights.Remove(this);
+    internal override void OnRemoved() => HomeEngine.FindSystem<RenderWorld>()?.Lights.Remove(this);
 
     internal override void ResetAfterClone()
     {

@@ -37,7 +37,7 @@ public abstract class Renderer : Component
 
     /// <summary>Inside the view of at least one enabled camera, by the same frustum maths the
     /// backend culls with; false while not drawn. Works headless.</summary>
-    public bool IsVisible => IsDrawn && (Engine.Current.FindSystem<RenderWorld>()?.IsVisibleToAnyCamera(Bounds) ?? false);
+    public bool IsVisible => IsDrawn && (HomeEngine.FindSystem<RenderWorld>()?.IsVisibleToAnyCamera(Bounds) ?? false);
 
     /// <summary>The object's local → world matrix, recomputed only after the transform moved.</summary>
     public Matrix4x4 WorldMatrix
@@ -64,14 +64,14 @@ public abstract class Renderer : Component
 
     internal override void OnHierarchyActiveChanged(bool active)
     {
-        var world = Engine.Current.GetSystem<RenderWorld>();
+        var world = HomeEngine.GetSystem<RenderWorld>();
         if (active) Register(world);
         else Unregister(world);
     }
 
     internal override void OnRemoved()
     {
-        var world = Engine.Current.FindSystem<RenderWorld>();
+        var world = HomeEngine.FindSystem<RenderWorld>();
         if (world is not null) Unregister(world);
     }
 
