@@ -5,7 +5,7 @@ namespace Skyhook.Platform.Audio;
 /// source, one-pole and state-variable filters, envelopes, and helpers to fit a buffer for looping.
 /// Everything works on float buffers at <see cref="Rate"/> samples per second, -1..1.
 /// </summary>
-internal static class Synth
+public static class Synth
 {
     public const int Rate = 44100;
     public const float Dt = 1f / Rate;
@@ -110,7 +110,7 @@ internal static class Synth
 }
 
 /// <summary>Seeded white noise, -1..1, so every generated sound is the same on every run.</summary>
-internal struct Noise(uint seed)
+public struct Noise(uint seed)
 {
     uint state = seed == 0 ? 0x9E3779B9u : seed;
 
@@ -125,7 +125,7 @@ internal struct Noise(uint seed)
 
 /// <summary>A state-variable filter (Chamberlin form): low, band and high outputs of one input,
 /// cut-off and resonance changeable every sample (sweeps).</summary>
-internal struct Svf
+public struct Svf
 {
     float low, band;
 

@@ -41,7 +41,7 @@ public static class Localization
     }
 
     /// <summary>The text exactly as added for one language, without falling back; null if there is none.</summary>
-    internal static string? Translation(string key, string language)
+    public static string? Translation(string key, string language)
     {
         var index = IndexOf(language);
         return index >= 0 && table.TryGetValue(key, out var texts) ? texts[index] : null;

@@ -37,7 +37,7 @@ public sealed partial class Mesh
         return b.Build(name);
     }
 
-    internal static void AddBox(MeshBuilder b, Vector3 size, Vector3 center, BoxFaces faces)
+    public static void AddBox(MeshBuilder b, Vector3 size, Vector3 center, BoxFaces faces)
     {
         var h = size * 0.5f;
         // Per face: outward normal and the face's own up; right is up × view direction, as a viewer
