@@ -52,6 +52,46 @@ public class FloorsTests
             Assert.Null(LoopFrom(start, start, uses, new HashSet<string>()));
     }
 
+    // The game's floors, bottom first. A folder may use the floors below its own; on one floor only
+    // its own family (one kit another, one scene another).
+    static readonly (string Prefix, int Floor)[] GameFloors =
+    [
+        ("Skyhook.Content", 0),
+        ("Skyhook.Kits", 1),
+        ("Skyhook.Interface", 2), ("Skyhook.Settings", 2),
+        ("Skyhook.Core", 3),
+        ("Skyhook.Frontend", 4), ("Skyhook.Cutscenes", 4),
+        ("Skyhook.Scenes", 5),
+    ];
+
+    static (string Family, int Floor) FloorOf(string ns)
+    {
+        foreach (var (prefix, floor) in GameFloors)
+            if (ns == prefix || ns.StartsWith(prefix + ".", StringComparison.Ordinal)) return (prefix, floor);
+        throw new Xunit.Sdk.XunitException($"namespace {ns} sits on no floor");
+    }
+
+    [Fact]
+    public void GameFolders_UseOnlyTheFloorsBelowThem()
+    {
+        var root = Path.Combine(RepoRoot(), "src", "Skyhook");
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            var text = File.ReadAllText(file);
+            var ns = Regex.Match(text, @"^namespace ([\w.]+);", RegexOptions.Multiline).Groups[1].Value;
+            var (family, floor) = FloorOf(ns);
+            foreach (Match m in Regex.Matches(text, @"^using (?:static )?(Skyhook\.(?!Platform\b)[\w.]+);", RegexOptions.Multiline))
+            {
+                var used = FloorOf(m.Groups[1].Value);
+                if (used.Floor > floor || (used.Floor == floor && used.Family != family))
+                    wrong.Add($"{Path.GetRelativePath(root, file)} ({ns}) uses {m.Groups[1].Value}");
+            }
+        }
+        Assert.Empty(wrong);
+    }
+
     static string? LoopFrom(string start, string at, Dictionary<string, HashSet<string>> uses, HashSet<string> seen)
     {
         if (!uses.TryGetValue(at, out var next)) return null;

@@ -9,7 +9,6 @@ using Skyhook.Platform.Rendering;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Storage;
 using Skyhook.Platform.Ui;
-using Skyhook.Platform.Host;
 
 namespace Skyhook.Core;
 

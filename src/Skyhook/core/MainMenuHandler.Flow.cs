@@ -4,7 +4,6 @@ using Skyhook.Platform.Engine;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Storage;
 using Skyhook.Platform.Ui;
-using Skyhook.Platform.Host;
 
 namespace Skyhook.Core;
 

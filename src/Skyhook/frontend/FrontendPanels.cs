@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhook.Interface;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Localization;
@@ -116,7 +117,7 @@ public static class FrontendPanels
         });
         screen.Closed = () => pausePanel.SetActive(true);
         // Counted among the level's panels, so the playing controls rest and the pointer stays free while it is open.
-        hudRoot.GameObject.GetComponent<Scenes.Gameplay.HudController>()?.Panels.Add(screen.GameObject);
+        hudRoot.GameObject.GetComponent<IPanelHost>()?.AddPanel(screen.GameObject);
         return open;
     }
 }

@@ -3,7 +3,6 @@ using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Ui;
-using Skyhook.Scenes.Gameplay;
 
 namespace Skyhook.Interface;
 

@@ -6,10 +6,10 @@ using Skyhook.Interface;
 using Skyhook.Platform.Audio;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
+using Skyhook.Platform.Host;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Ui;
-using Skyhook.Platform.Host;
 using static Skyhook.Interface.HudKit;
 
 namespace Skyhook.Scenes;

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Skyhook.Platform.Common;
+using Skyhook.Platform.Host;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Localization;
 using Skyhook.Platform.Storage;
-using Skyhook.Platform.Host;
 
 namespace Skyhook.Settings;
 

@@ -1,8 +1,8 @@
 using Skyhook.Content;
 using Skyhook.Core;
 using Skyhook.Platform.Engine;
-using Skyhook.Platform.Services;
 using Skyhook.Platform.Host;
+using Skyhook.Platform.Services;
 
 namespace Skyhook.Tests.Core;
 

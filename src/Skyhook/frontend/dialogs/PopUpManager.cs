@@ -1,9 +1,9 @@
 using Skyhook.Core;
 using Skyhook.Platform.Engine;
+using Skyhook.Platform.Host;
 using Skyhook.Platform.Localization;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Ui;
-using Skyhook.Platform.Host;
 
 namespace Skyhook.Frontend;
 

@@ -1,5 +1,4 @@
 using Skyhook.Platform.Localization;
-using Skyhook.Scenes.Gameplay;
 
 namespace Skyhook.Frontend;
 
@@ -8,9 +7,10 @@ public static class SettingsTexts
 {
     public static void Register()
     {
-        // The switch and back words are shared with the in-level panels.
-        HudTexts.Register();
         //  key                English / German / Russian / French
+        L("SET_ADS", "Sponsor cards and banner", "Sponsorkarten und Banner", "Рекламные карточки и баннер", "Cartes et bannière sponsor");
+        L("SET_ON", "On", "An", "Вкл", "Oui");
+        L("SET_OFF", "Off", "Aus", "Выкл", "Non");
         L("OPT_TITLE", "SETTINGS", "EINSTELLUNGEN", "НАСТРОЙКИ", "PARAMÈTRES");
         L("OPT_OPEN", "Sound & display", "Ton & Anzeige", "Звук и экран", "Son et affichage");
         L("OPT_MASTER", "Master volume", "Gesamtlautstärke", "Общая громкость", "Volume général");

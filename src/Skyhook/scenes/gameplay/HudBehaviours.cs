@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhook.Interface;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Services;
@@ -6,25 +7,6 @@ using Skyhook.Platform.Tween;
 using Skyhook.Platform.Ui;
 
 namespace Skyhook.Scenes.Gameplay;
-
-/// <summary>A panel pops open whenever its object is shown, whoever shows it: it grows from a
-/// little smaller to full size on real time, so it also animates behind a paused or frozen clock.
-/// The card (first child) grows, not the full-screen catcher.</summary>
-public sealed class PanelPop : Behaviour
-{
-    public float Seconds = 0.24f;
-    public float From = 0.8f;
-
-    protected override void OnEnable()
-    {
-        var target = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : GameObject;
-        // A close tween that ClosePanel started may still be shrinking the root.
-        Tween.Cancel(GameObject);
-        Transform.LocalScale = Vector3.One;
-        target.Transform.LocalScale = new Vector3(From, From, 1f);
-        Tween.Scale(target, Vector3.One, Seconds).SetEase(Ease.EaseOutBack).SetIgnoreTimeScale();
-    }
-}
 
 /// <summary>A short notice (cash collected, car wrecked, goal): pops in when shown and hides itself
 /// after <see cref="Seconds"/> of real time. Showing it again restarts the count.</summary>
@@ -60,10 +42,12 @@ public sealed class Toast : Behaviour
 /// clicks and keys, the playing controls only while no panel (and no sponsor card) is up, and the
 /// mouse pointer is free exactly while something asks to be clicked. Panels are listed bottom to top.
 /// </summary>
-public sealed class HudController : Behaviour
+public sealed class HudController : Behaviour, IPanelHost
 {
     public CanvasGroup? Controls;
     public readonly List<GameObject> Panels = new();
+
+    public void AddPanel(GameObject panel) => Panels.Add(panel);
 
     /// <summary>The panel that takes input now, or null while playing.</summary>
     public GameObject? TopPanel { get; private set; }

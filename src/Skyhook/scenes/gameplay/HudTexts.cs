@@ -1,3 +1,4 @@
+using Skyhook.Frontend;
 using Skyhook.Platform.Localization;
 
 namespace Skyhook.Scenes.Gameplay;
@@ -7,6 +8,8 @@ internal static class HudTexts
 {
     public static void Register()
     {
+        // The in-level settings panel shares its switch words with the settings screen.
+        SettingsTexts.Register();
         // key, English, German, Russian, French
         L("HUD_MISSION", "MISSION", "MISSION", "МИССИЯ", "MISSION");
         L("HUD_CARS", "Cars wrecked", "Autos zerstört", "Машин разбито", "Voitures détruites");
@@ -61,11 +64,8 @@ internal static class HudTexts
 
         L("SET_TITLE", "SETTINGS", "EINSTELLUNGEN", "НАСТРОЙКИ", "PARAMÈTRES");
         L("SET_SPRINT", "Sprint speed", "Sprinttempo", "Скорость спринта", "Vitesse de sprint");
-        L("SET_ADS", "Sponsor cards and banner", "Sponsorkarten und Banner", "Рекламные карточки и баннер", "Cartes et bannière sponsor");
         // Language buttons show the code of the language they switch to, the same in every language.
         foreach (var code in Localization.Languages) L("LANG_" + code, code, code, code, code);
-        L("SET_ON", "On", "An", "Вкл", "Oui");
-        L("SET_OFF", "Off", "Aus", "Выкл", "Non");
 
         L("CALL_TITLE", "INCOMING CALL", "EINGEHENDER ANRUF", "ВХОДЯЩИЙ ЗВОНОК", "APPEL ENTRANT");
         L("CALL_FROM", "Dispatch", "Zentrale", "Диспетчер", "Centrale");

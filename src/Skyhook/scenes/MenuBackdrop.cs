@@ -1,11 +1,12 @@
 using System.Numerics;
 using Skyhook.Content;
+using Skyhook.Frontend;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Rendering;
 using Skyhook.Scenes.City;
 
-namespace Skyhook.Frontend;
+namespace Skyhook.Scenes;
 
 /// <summary>
 /// The 3D scene behind the menu: a skyline at dusk around a rooftop where the hero stands looking
