@@ -166,7 +166,9 @@ public static class WindowHost
             double end = clock.Elapsed.TotalSeconds;
             stats.Add((end - start) * 1000.0);
             stats.AddParts((simulated - start) * 1000.0, (drawn - simulated) * 1000.0, (end - drawn) * 1000.0);
-            // Vertical sync paces the frame inside EndDrawing; without it the target frame rate does.
+            // Vertical sync waits inside EndDrawing where the display honours it; the target frame
+            // rate caps the loop either way, so a display that ignores the swap interval (a virtual
+            // screen, some drivers) does not spin a core drawing frames nobody sees.
             bool vsync = QualitySettings.VSyncCount > 0;
             if (vsync != vsyncOn)
             {
@@ -174,7 +176,7 @@ public static class WindowHost
                 else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
                 vsyncOn = vsync;
             }
-            if (!vsync && Application.TargetFrameRate > 0)
+            if (Application.TargetFrameRate > 0)
             {
                 double period = 1.0 / Application.TargetFrameRate;
                 next = Math.Max(next + period, clock.Elapsed.TotalSeconds - period);

@@ -6,8 +6,8 @@ using Skyhook.Platform.Services;
 /// <summary>Process-level switches the game flips: quitting, frame pacing, opening a web page.</summary>
 public static class Application
 {
-    /// <summary>Frames per second the window aims for while vertical sync is off (it sleeps out the
-    /// rest of each frame); 0 or less lets it run as fast as it can. Headless runs ignore it.</summary>
+    /// <summary>Frames per second the window runs at most (it sleeps out the rest of each frame);
+    /// 0 or less lets it run as fast as the display allows. Headless runs ignore it.</summary>
     public static int TargetFrameRate = 60;
 
     /// <summary>Ends the run after the current frame.</summary>
@@ -19,8 +19,7 @@ public static class Application
 /// <summary>Display quality switches the window follows every frame.</summary>
 public static class QualitySettings
 {
-    /// <summary>0: frames are paced by <see cref="Application.TargetFrameRate"/>; 1: every frame
-    /// waits for the display's vertical blank (the target frame rate is then ignored). The settings
-    /// screen's vertical sync sets it.</summary>
+    /// <summary>0: frames go out as soon as they are drawn (up to <see cref="Application.TargetFrameRate"/>);
+    /// 1: every frame waits for the display's vertical blank. The settings screen's vertical sync sets it.</summary>
     public static int VSyncCount = 1;
 }
