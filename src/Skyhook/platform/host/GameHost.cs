@@ -80,6 +80,13 @@ public sealed class GameHost
         }
         Engine.Frame(dt);
         if (Engine.QuitRequested) Finish(0);
+        // Nobody is watching a headless run: once its script has nothing left to do, it is over
+        // (a window run stays open for the player).
+        else if (!HasWindow && Script is { Done: true })
+        {
+            output.WriteLine("script finished: its last command has run");
+            Finish(0);
+        }
         return !Finished;
     }
 

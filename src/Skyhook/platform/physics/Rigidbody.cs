@@ -42,6 +42,9 @@ public sealed partial class Rigidbody : Component
     internal Vector3 driveVelocity, driveAngularVelocity; // what a kinematic move used last step
     internal Vector3 writtenPosition;
     internal Quaternion writtenRotation;
+    // MoveRotation alone leaves the position to the transform, so a teleport in the same frame holds.
+    internal bool moveSetsPosition;
+    bool warnedNotFinite;
 
     /// <summary>Kilograms. Values below 0.0001 (or not a number) are raised to 0.0001.</summary>
     public float Mass
@@ -68,6 +71,7 @@ public sealed partial class Rigidbody : Component
         }
         set
         {
+            if (!Accept(value, "velocity")) return;
             velocity = value;
             if (jbody is null) return;
             jbody.Velocity = JitterMath.ToJ(value);
@@ -86,6 +90,7 @@ public sealed partial class Rigidbody : Component
         }
         set
         {
+            if (!Accept(value, "angular velocity")) return;
             angularVelocity = value;
             if (jbody is null) return;
             jbody.AngularVelocity = JitterMath.ToJ(value);
@@ -174,6 +179,7 @@ public sealed partial class Rigidbody : Component
         get => jbody is not null ? JitterMath.ToNumerics(jbody.Position) : Transform.Position;
         set
         {
+            if (!Accept(value, "position")) return;
             teleportNext = true;
             hasMoveTarget = false;
             Transform.Position = value;
@@ -213,6 +219,24 @@ public sealed partial class Rigidbody : Component
         return m;
     }
 
+    /// <summary>False (with one log line per body) for a value that is not a finite number: the
+    /// physics engine cannot step a body that holds one, so it is refused here and the body keeps
+    /// what it had.</summary>
+    internal bool Accept(Vector3 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        Refused(what, v.ToString());
+        return false;
+    }
+
+    internal void Refused(string what, string value)
+    {
+        if (warnedNotFinite) return;
+        warnedNotFinite = true;
+        Log.Warn($"physics: refused a {what} of {value} for body '{Name}': not a finite number; the body keeps its last one "
+            + "(further refusals for this body are not logged)");
+    }
+
     internal Vector3 CachedVelocity => velocity;
     internal Vector3 CachedAngularVelocity => angularVelocity;
 
@@ -239,7 +263,7 @@ public sealed partial class Rigidbody : Component
         massDirty = true;
         dampingStep = -1f;
         pendingForce = pendingAcceleration = pendingTorque = pendingAngularAcceleration = Vector3.Zero;
-        hasMoveTarget = teleportNext = driven = wasActive = false;
+        hasMoveTarget = teleportNext = driven = wasActive = moveSetsPosition = false;
         driveVelocity = driveAngularVelocity = Vector3.Zero;
     }
 
@@ -249,6 +273,6 @@ public sealed partial class Rigidbody : Component
         velocity = angularVelocity = Vector3.Zero;
         driveVelocity = driveAngularVelocity = Vector3.Zero;
         pendingForce = pendingAcceleration = pendingTorque = pendingAngularAcceleration = Vector3.Zero;
-        hasMoveTarget = teleportNext = driven = wasActive = false;
+        hasMoveTarget = teleportNext = driven = wasActive = moveSetsPosition = false;
     }
 }
