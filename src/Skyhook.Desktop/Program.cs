@@ -52,6 +52,12 @@ public static class Program
             stdout.WriteLine($"script error: line {e.Line}: {e.Message}");
             return 3;
         }
+        catch (ProgressUnreadableException e)
+        {
+            stderr.WriteLine($"skyhook: {e.Message}");
+            stderr.WriteLine("Nothing was changed. Make the file readable (or move it away to start fresh) and start again.");
+            return 2;
+        }
         catch (ScriptException e)
         {
             stderr.WriteLine($"skyhook: {e.Message}");

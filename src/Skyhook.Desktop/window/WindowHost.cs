@@ -71,6 +71,13 @@ public static class WindowHost
             stdout.WriteLine($"script error: line {e.Line}: {e.Message}");
             return 3;
         }
+        catch (ProgressUnreadableException e)
+        {
+            Close(audio, warm);
+            stderr.WriteLine($"skyhook: {e.Message}");
+            stderr.WriteLine("Nothing was changed. Make the file readable (or move it away to start fresh) and start again.");
+            return 2;
+        }
         catch (Exception e) when (e is ScriptException or ArgumentException)
         {
             Close(audio, warm);

@@ -113,4 +113,21 @@ public sealed class GamePlayRunTests : IDisposable
         Assert.Contains("store LevelsCompleted=1", lines);
         Assert.Contains("store TotalCash=5000", lines);
     }
+
+    /// <summary>A script holds the look axis at 3e38 while the hero runs: the run goes on to its quit
+    /// and the hero is still somewhere.</summary>
+    [Fact]
+    public void HugeLookAxisWhileRunning_KeepsTheRunGoing()
+    {
+        var script = Path.Combine(dir, "spin.txt");
+        File.WriteAllText(script, "at 0.3 key W down\nat 0.5 axis Mouse X 3e38\nat 2.5 log tag:Player\nat 2.6 quit\n");
+        Log.Echo = false;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(["--headless", "--scene", "GamePlay", "--data-dir", Path.Combine(dir, "data"), "--script", script, "--seed", "7"],
+            output, error);
+        Assert.True(code == 0, $"exit {code}: {error}");
+        var line = output.ToString().Split('\n').Single(l => l.StartsWith("obj ", StringComparison.Ordinal));
+        Assert.DoesNotContain("NaN", line);
+    }
 }
