@@ -193,7 +193,9 @@ public class WindowRunTests : IDisposable
             dotnet "$0" --scene Showcase --data-dir "$1" --script "$2" & app=$!
             xdotool search --sync --onlyvisible --name Skyhook >/dev/null
             sleep 2
-            xdotool key F12; sleep 0.5; xdotool key F12
+            # Held over a few frames, as a person presses it: Raylib only sees a press that outlasts a frame.
+            xdotool keydown F12; sleep 0.2; xdotool keyup F12; sleep 0.5
+            xdotool keydown F12; sleep 0.2; xdotool keyup F12
             wait $app
             """;
         var (code, output, error) = WindowRun.Shell(drive, [Path.Combine(AppContext.BaseDirectory, "Skyhook.Desktop.dll"), data, script, cwd]);
