@@ -63,7 +63,7 @@ public class CommandLineTests : IDisposable
     [InlineData("at 0.1 log tag:Nobody\n", "script error: line 1: no active object 'tag:Nobody'")]
     [InlineData("at 0.1 key Nope down\n", "script error: line 1: unknown key 'Nope'")]
     [InlineData("at 0.1 axis Mouse X fast\n", "script error: line 1: bad value 'fast'")]
-    [InlineData("at 0.1 axis Vertical 1\nat 0.2 axis Mouse Z 1\n", "script error: line 2: unknown axis 'Mouse Z'")]
+    [InlineData("at 0.1 axis Vertical 1\nat 0.2 axis Mouse Z 1\nat 0.5 quit\n", "script error: line 2: unknown axis 'Mouse Z'")]
     public void ScriptErrors_ExitWithCode3_NamingTheLine(string script, string message)
     {
         var (code, output, _) = Run("--headless", "--data-dir", dir, "--script", Script(script));
