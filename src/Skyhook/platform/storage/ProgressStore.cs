@@ -19,8 +19,9 @@ public sealed class ProgressUnreadableException(string path, string reason)
 /// <remarks>
 /// A save never touches the live file: it writes a temporary file next to it, forces it to the disk
 /// and renames it over the old one, so a crash or power cut mid-save leaves either the old progress
-/// or the new one. A file that fails to read is kept under a <c>.damaged-</c> name and the game
-/// starts fresh rather than refusing to start.
+/// or the new one. A file whose contents are damaged is kept under a <c>.damaged-</c> name and the
+/// game starts fresh rather than refusing to start; one that cannot be read at all is left alone
+/// (<see cref="ProgressUnreadableException"/>).
 /// </remarks>
 public sealed class ProgressStore
 {
