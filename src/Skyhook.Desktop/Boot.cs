@@ -1,5 +1,6 @@
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Host;
+using Skyhook.Platform.Storage;
 using Skyhook.Scenes;
 
 namespace Skyhook.Desktop;
@@ -7,7 +8,8 @@ namespace Skyhook.Desktop;
 /// <summary>
 /// The one boot sequence of both runs, headless and window, and the one mapping from what went wrong
 /// to an exit code: a script error on a line is 3 (reported on standard output, as scripted runs
-/// expect), a script that can't be read or a bad option such as an unknown scene is 2, anything
+/// expect), a script that can't be read, a progress file that can't be read or a bad option such
+/// as an unknown scene is 2, anything
 /// else is a crash, 1, logged with its stack.
 /// </summary>
 static class Boot
@@ -24,6 +26,12 @@ static class Boot
         {
             stdout.WriteLine($"script error: line {e.Line}: {e.Message}");
             exitCode = 3;
+        }
+        catch (ProgressUnreadableException e)
+        {
+            stderr.WriteLine($"skyhook: {e.Message}");
+            stderr.WriteLine("Nothing was changed. Make the file readable (or move it away to start fresh) and start again.");
+            exitCode = 2;
         }
         catch (Exception e) when (e is ScriptException or ArgumentException)
         {

@@ -43,7 +43,14 @@ public static class CommandLine
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--script": o.ScriptPath = Value(); break;
                 case "--scene": o.Scene = Value(); break;
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    // An empty name would quietly mean "here" to some calls and fail in others.
+                    if (string.IsNullOrWhiteSpace(v)) throw new ParseError("--data-dir needs a folder name, got an empty one");
+                    o.DataDir = v;
+                    break;
+                }
                 case "--seed":
                 {
                     var v = Value();

@@ -4,7 +4,7 @@ using Skyhook.Platform.Storage;
 namespace Skyhook.Desktop;
 
 /// <summary>
-/// Exit codes: 0 normal end, 1 uncaught exception (logged), 2 bad command line, unreadable script or unusable data folder,
+/// Exit codes: 0 normal end, 1 uncaught exception (logged), 2 bad command line, unreadable script, unusable data folder or unreadable progress file,
 /// 3 script error, 4 no display or graphics for a window run.
 /// </summary>
 public static class Program

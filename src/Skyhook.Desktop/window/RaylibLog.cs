@@ -27,6 +27,7 @@ internal static unsafe partial class RaylibLog
         int n = VsnPrintf(buffer, size, format, args);
         if (n <= 0) return;
         var text = Marshal.PtrToStringUTF8((nint)buffer, Math.Min(n, size - 1));
+        if (RaylibCapture.IsOwnFailure(text)) return;
         if (level >= (int)TraceLogLevel.Error) Log.Error($"raylib: {text}");
         else Log.Warn($"raylib: {text}");
     }

@@ -48,6 +48,8 @@ public static class WindowHost
             return 4;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // F12 is the game's screenshot key; Raylib's own capture on it would write into the working directory.
+        RaylibCapture.Disable();
         Raylib.SetWindowMinSize(320, 200);
         // --fullscreen is for this run only; the settings screen's choice is remembered.
         if (options.Fullscreen || settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -202,7 +204,15 @@ public static class WindowHost
         if (Input.GetKeyDown(Key.F12) && host.PendingScreenshot is null)
         {
             var name = $"skyhook-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
-            host.PendingScreenshot = Path.Combine(DataPaths.ScreenshotsDir, name);
+            try
+            {
+                host.PendingScreenshot = Path.Combine(DataPaths.ScreenshotsDir, name);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file called "screenshots", a read-only folder: no picture, but the game goes on.
+                Log.Error($"screenshot not taken: the folder {Path.Combine(DataPaths.Root, "screenshots")} cannot be made ({e.Message})");
+            }
         }
     }
 

@@ -43,8 +43,9 @@ public sealed class GameHost
     public static GameHost Boot(HostOptions options, TextWriter output, bool hasWindow, IGame game)
     {
         if (options.DataDir is not null) DataPaths.Use(options.DataDir);
-        ScriptRunner? script = options.ScriptPath is null ? null : ScriptRunner.Load(options.ScriptPath);
+        // The game's controls come first: a script is checked against its axis names.
         game.Install();
+        ScriptRunner? script = options.ScriptPath is null ? null : ScriptRunner.Load(options.ScriptPath);
         var host = new GameHost(options, script, output) { HasWindow = hasWindow };
         host.Start(game);
         return host;
@@ -87,6 +88,13 @@ public sealed class GameHost
         }
         Engine.Frame(dt);
         if (Engine.QuitRequested) Finish(0);
+        // Nobody is watching a headless run: once its script has nothing left to do, it is over
+        // (a window run stays open for the player).
+        else if (!HasWindow && Script is { Done: true })
+        {
+            output.WriteLine("script finished: its last command has run");
+            Finish(0);
+        }
         return !Finished;
     }
 

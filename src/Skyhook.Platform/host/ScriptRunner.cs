@@ -95,12 +95,21 @@ public sealed class ScriptRunner
                 ParseFloat(n, args[1], "seconds");
                 break;
             case "axis":
+                if (!IsKnownAxis(args[0])) throw new ScriptException(n, $"unknown axis '{args[0]}'");
                 ParseFloat(n, args[1], "value");
                 break;
             case "teleport":
                 for (int i = 1; i < 4; i++) ParseFloat(n, args[i], "coordinate");
                 break;
         }
+    }
+
+    // A misspelt axis would otherwise be held silently and nothing would move.
+    static bool IsKnownAxis(string name)
+    {
+        foreach (var a in InputSystem.Defaults.Axes)
+            if (InputNames.Comparer.Equals(a.Name, name)) return true;
+        return false;
     }
 
     static float ParseFloat(int n, string s, string what) =>
@@ -110,6 +119,9 @@ public sealed class ScriptRunner
 
     // Holds and taps that end later: real time at which to release, and what.
     readonly List<(double At, Action Release)> releases = new();
+
+    /// <summary>Every command has run and every hold has been let go.</summary>
+    public bool Done => next >= commands.Count && releases.Count == 0;
 
     /// <summary>Applies every command due by <paramref name="now"/>. Returns an exit code when the run
     /// must end (0 for quit, 3 for a script error), otherwise null.</summary>

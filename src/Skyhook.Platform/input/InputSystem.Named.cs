@@ -130,12 +130,22 @@ public sealed partial class InputSystem
                 ? -mouseDelta.Y * MouseSensitivity   // window y grows downwards; looking up is positive
                 : mouseDelta.X * MouseSensitivity;
             v += StickPart(a.Stick) * StickLookSpeed * Engine.Current.Clock.UnscaledDeltaTime * 60f;
-            return v; // look axes are deltas, not clamped
+            // Look axes are deltas, so not held to -1..1, but a wild reading must not spin the
+            // camera into infinity (and the hero's heading and velocity with it).
+            return float.IsFinite(v) ? Math.Clamp(v, -MaxLookAxis, MaxLookAxis) : 0f;
         }
         v += raw ? KeyboardRaw(a) : a.Smoothed;
         v += StickPart(a.Stick);
-        return Math.Clamp(v, -1f, 1f);
+        return float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
     }
+
+    /// <summary>The most a look axis ("Mouse X"/"Mouse Y") reads in one frame: a 1000-pixel flick
+    /// at the default mouse sensitivity.</summary>
+    public const float MaxLookAxis = 100f;
+
+    // What a script or an on-screen control may hold an axis at; beyond that is a fault, not a wish.
+    static float Held(Axis a, float value) =>
+        !float.IsFinite(value) ? 0f : Math.Clamp(value, a.FromMouse ? -MaxLookAxis : -1f, a.FromMouse ? MaxLookAxis : 1f);
 
     /// <summary>Keys (eased a little), stick, on-screen control and script override added up;
     /// -1..1 except the look axes "Mouse X"/"Mouse Y", which are per-frame deltas. Unknown names read 0.</summary>
@@ -144,12 +154,16 @@ public sealed partial class InputSystem
     /// <summary>As <see cref="GetAxis"/> with keys read as -1/0/1 at once.</summary>
     public float GetAxisRaw(string name) => Read(name, raw: true);
 
-    internal void SetVirtualAxis(string name, float value) => AxisFor(name).Virtual = float.IsFinite(value) ? value : 0f;
+    internal void SetVirtualAxis(string name, float value)
+    {
+        var a = AxisFor(name);
+        a.Virtual = Held(a, value);
+    }
 
     internal void SetAxisOverride(string name, float value)
     {
         var a = AxisFor(name);
-        a.Override = float.IsFinite(value) ? value : 0f;
+        a.Override = Held(a, value);
         a.HasOverride = true;
     }
 

@@ -201,7 +201,8 @@ public sealed partial class InputSystem : IEngineSystem
     internal void FeedMouse(Vector2 referencePosition, Vector2 windowDelta)
     {
         if (float.IsFinite(referencePosition.X) && float.IsFinite(referencePosition.Y)) pendingMouse = referencePosition;
-        if (float.IsFinite(windowDelta.X) && float.IsFinite(windowDelta.Y)) pendingDelta += windowDelta;
+        if (float.IsFinite(windowDelta.X) && float.IsFinite(windowDelta.Y))
+            pendingDelta = Vector2.Clamp(pendingDelta + windowDelta, new Vector2(-MaxMouseDelta), new Vector2(MaxMouseDelta));
     }
 
     internal void FeedWheel(float delta)
@@ -209,7 +210,23 @@ public sealed partial class InputSystem : IEngineSystem
         if (float.IsFinite(delta)) pendingWheel += delta;
     }
 
-    internal void FeedGamepad(in GamepadState state) => pendingPad = state;
+    /// <summary>Window pixels of mouse motion taken in one frame; more is a driver's hiccup.</summary>
+    const float MaxMouseDelta = 10000f;
+
+    /// <summary>Takes a gamepad reading with sticks held to -1..1 and triggers to 0..1; a reading that
+    /// is not a number (a broken pad or driver) counts as rest.</summary>
+    internal void FeedGamepad(in GamepadState state)
+    {
+        pendingPad = state;
+        pendingPad.LeftStick = Sane(state.LeftStick);
+        pendingPad.RightStick = Sane(state.RightStick);
+        pendingPad.LeftTrigger = float.IsFinite(state.LeftTrigger) ? Math.Clamp(state.LeftTrigger, 0f, 1f) : 0f;
+        pendingPad.RightTrigger = float.IsFinite(state.RightTrigger) ? Math.Clamp(state.RightTrigger, 0f, 1f) : 0f;
+    }
+
+    static Vector2 Sane(Vector2 v) => new(
+        float.IsFinite(v.X) ? Math.Clamp(v.X, -1f, 1f) : 0f,
+        float.IsFinite(v.Y) ? Math.Clamp(v.Y, -1f, 1f) : 0f);
 
     internal void FeedCursorCaptured(bool value) => pendingCaptured = value;
 

@@ -29,6 +29,8 @@ public sealed partial class PhysicsWorld
                 Quaternion targetRot;
                 if (rb.hasMoveTarget)
                 {
+                    // A turn alone goes where the transform is: a teleport made in the same frame wins.
+                    if (!rb.moveSetsPosition) rb.movePosition = t.Position;
                     targetPos = rb.movePosition;
                     targetRot = rb.moveSetsRotation ? rb.moveRotation : t.Rotation;
                 }
@@ -38,6 +40,16 @@ public sealed partial class PhysicsWorld
                     targetRot = t.Rotation;
                 }
                 var current = JitterMath.ToNumerics(jb.Position);
+                if (!FinitePose(targetPos, targetRot))
+                {
+                    // Game code put a NaN into the transform: the body stays, and the transform is put back on it.
+                    rb.Refused("pose", $"{targetPos} {targetRot}");
+                    rb.hasMoveTarget = rb.moveSetsRotation = rb.moveSetsPosition = rb.teleportNext = false;
+                    t.SetPositionAndRotation(current, JitterMath.ToNumerics(jb.Orientation));
+                    rb.seenVersion = t.version;
+                    targetPos = current;
+                    targetRot = JitterMath.ToNumerics(jb.Orientation);
+                }
                 if (rb.IsKinematic && !rb.teleportNext && Vector3.Distance(targetPos, current) <= KinematicTeleportDistance)
                 {
                     // Travel there during the step, so dynamic bodies in the way are shoved aside.
@@ -87,6 +99,10 @@ public sealed partial class PhysicsWorld
         if (!SameRotation(jb.Orientation, q)) jb.Orientation = q;
         jb.SetActivationState(true);
     }
+
+    static bool FinitePose(Vector3 p, Quaternion q) =>
+        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
+        && float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     static bool SameRotation(JQuaternion a, JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
@@ -171,12 +187,12 @@ public sealed partial class PhysicsWorld
                     var rot = rb.moveSetsRotation ? rb.moveRotation : t.Rotation;
                     WriteTransform(rb, rb.movePosition, rot);
                 }
-                rb.hasMoveTarget = rb.moveSetsRotation = false;
+                rb.hasMoveTarget = rb.moveSetsRotation = rb.moveSetsPosition = false;
                 continue;
             }
             if (rb.hasMoveTarget && rb.IsKinematic) // a move too far to travel: it was teleported
                 WriteTransform(rb, rb.movePosition, rb.moveSetsRotation ? rb.moveRotation : t.Rotation);
-            rb.hasMoveTarget = rb.moveSetsRotation = false;
+            rb.hasMoveTarget = rb.moveSetsRotation = rb.moveSetsPosition = false;
             bool write = rb.IsKinematic
                 ? rb.CachedVelocity != Vector3.Zero || rb.CachedAngularVelocity != Vector3.Zero
                 : rb.wasActive || jb.IsActive;

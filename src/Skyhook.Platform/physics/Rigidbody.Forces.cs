@@ -87,17 +87,23 @@ public sealed partial class Rigidbody
     /// body travels there and shoves dynamic bodies on the way; a dynamic one is placed there.</summary>
     public void MovePosition(Vector3 position)
     {
-        if (!IsFinite(position)) return;
+        if (!Accept(position, "position")) return;
         if (!hasMoveTarget) moveRotation = Rotation;
         movePosition = position;
+        moveSetsPosition = true;
         hasMoveTarget = true;
     }
 
     /// <summary>Turns the body to <paramref name="rotation"/> over the next physics step, as <see cref="MovePosition"/>.</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        if (!hasMoveTarget) movePosition = Position;
-        moveRotation = Quaternion.Normalize(rotation);
+        var q = Quaternion.Normalize(rotation);
+        if (!(float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W)))
+        {
+            Refused("rotation", rotation.ToString());
+            return;
+        }
+        moveRotation = q;
         moveSetsRotation = true;
         hasMoveTarget = true;
     }

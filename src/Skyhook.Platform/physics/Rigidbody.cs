@@ -3,6 +3,7 @@ namespace Skyhook.Platform.Physics;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -43,6 +44,9 @@ public sealed partial class Rigidbody : Component
     internal Vector3 driveVelocity, driveAngularVelocity; // what a kinematic move used last step
     internal Vector3 writtenPosition;
     internal Quaternion writtenRotation;
+    // MoveRotation alone leaves the position to the transform, so a teleport in the same frame holds.
+    internal bool moveSetsPosition;
+    bool warnedNotFinite;
 
     /// <summary>Kilograms. Values below 0.0001 (or not a number) are raised to 0.0001.</summary>
     public float Mass
@@ -69,6 +73,7 @@ public sealed partial class Rigidbody : Component
         }
         set
         {
+            if (!Accept(value, "velocity")) return;
             velocity = value;
             if (jbody is null) return;
             jbody.Velocity = JitterMath.ToJ(value);
@@ -87,6 +92,7 @@ public sealed partial class Rigidbody : Component
         }
         set
         {
+            if (!Accept(value, "angular velocity")) return;
             angularVelocity = value;
             if (jbody is null) return;
             jbody.AngularVelocity = JitterMath.ToJ(value);
@@ -175,6 +181,7 @@ public sealed partial class Rigidbody : Component
         get => jbody is not null ? JitterMath.ToNumerics(jbody.Position) : Transform.Position;
         set
         {
+            if (!Accept(value, "position")) return;
             teleportNext = true;
             hasMoveTarget = false;
             Transform.Position = value;
@@ -214,6 +221,24 @@ public sealed partial class Rigidbody : Component
         return m;
     }
 
+    /// <summary>False (with one log line per body) for a value that is not a finite number: the
+    /// physics engine cannot step a body that holds one, so it is refused here and the body keeps
+    /// what it had.</summary>
+    internal bool Accept(Vector3 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        Refused(what, v.ToString());
+        return false;
+    }
+
+    internal void Refused(string what, string value)
+    {
+        if (warnedNotFinite) return;
+        warnedNotFinite = true;
+        Log.Warn($"physics: refused a {what} of {value} for body '{Name}': not a finite number; the body keeps its last one "
+            + "(further refusals for this body are not logged)");
+    }
+
     internal Vector3 CachedVelocity => velocity;
     internal Vector3 CachedAngularVelocity => angularVelocity;
 
@@ -240,7 +265,7 @@ public sealed partial class Rigidbody : Component
         massDirty = true;
         dampingStep = -1f;
         pendingForce = pendingAcceleration = pendingTorque = pendingAngularAcceleration = Vector3.Zero;
-        hasMoveTarget = teleportNext = driven = wasActive = false;
+        hasMoveTarget = teleportNext = driven = wasActive = moveSetsPosition = false;
         driveVelocity = driveAngularVelocity = Vector3.Zero;
     }
 
@@ -250,6 +275,6 @@ public sealed partial class Rigidbody : Component
         velocity = angularVelocity = Vector3.Zero;
         driveVelocity = driveAngularVelocity = Vector3.Zero;
         pendingForce = pendingAcceleration = pendingTorque = pendingAngularAcceleration = Vector3.Zero;
-        hasMoveTarget = teleportNext = driven = wasActive = false;
+        hasMoveTarget = teleportNext = driven = wasActive = moveSetsPosition = false;
     }
 }

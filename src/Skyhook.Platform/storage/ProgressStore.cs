@@ -4,6 +4,15 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Skyhook.Platform.Common;
 
+/// <summary>The progress file is there but could not be read (permissions, a folder in its place, a
+/// disk error). Nothing says its contents are bad, so it is left exactly as it is and the game must
+/// not start over it.</summary>
+public sealed class ProgressUnreadableException(string path, string reason)
+    : IOException($"cannot read the progress file {path}: {reason}")
+{
+    public string FilePath { get; } = path;
+}
+
 /// <summary>
 /// The player's progress: text keys (exact, case-sensitive) to whole numbers, held in memory and
 /// written to one file when the frame loop flushes. Main thread only.
@@ -11,8 +20,9 @@ using Skyhook.Platform.Common;
 /// <remarks>
 /// A save never touches the live file: it writes a temporary file next to it, forces it to the disk
 /// and renames it over the old one, so a crash or power cut mid-save leaves either the old progress
-/// or the new one. A file that fails to read is kept under a <c>.damaged-</c> name and the game
-/// starts fresh rather than refusing to start.
+/// or the new one. A file whose contents are damaged is kept under a <c>.damaged-</c> name and the
+/// game starts fresh rather than refusing to start; one that cannot be read at all is left alone
+/// (<see cref="ProgressUnreadableException"/>).
 /// </remarks>
 public sealed class ProgressStore
 {
@@ -28,6 +38,9 @@ public sealed class ProgressStore
     // Set when a damaged file could not be moved aside: saving would overwrite the only copy, so
     // this session plays without saving instead.
     bool saveBlocked;
+
+    /// <summary>How the file is read; tests put a failing disk here.</summary>
+    internal Func<string, byte[]> ReadAllBytes { get; set; } = File.ReadAllBytes;
 
     /// <summary>The file this store saves to; null for an in-memory store.</summary>
     public string? FilePath => path;
@@ -67,7 +80,9 @@ public sealed class ProgressStore
     }
 
     /// <summary>Loads <paramref name="file"/> (a missing one is an empty store) and saves there from
-    /// now on. What the previous file still owed the disk is written first.</summary>
+    /// now on. What the previous file still owed the disk is written first. A file that is there
+    /// but cannot be read throws <see cref="ProgressUnreadableException"/> and leaves this store
+    /// empty and detached, so nothing is written over it.</summary>
     public void Open(string file)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(file);
@@ -77,10 +92,12 @@ public sealed class ProgressStore
         dirty = false;
         failing = false;
         saveBlocked = false;
-        path = Path.GetFullPath(file);
+        path = null;
+        var full = Path.GetFullPath(file);
 
-        RemoveLeftoverTempFiles(path);
-        Load(path);
+        Load(full);
+        path = full;
+        RemoveLeftoverTempFiles(full);
     }
 
     /// <summary>Writes pending changes, if any. Cheap when nothing changed; the frame loop calls it at
@@ -151,18 +168,20 @@ public sealed class ProgressStore
         byte[] data;
         try
         {
+            if (Directory.Exists(file)) throw new ProgressUnreadableException(file, "it is a folder, not a file");
             if (!File.Exists(file)) return;
             if (new FileInfo(file).Length > ProgressFile.MaxBytes)
             {
                 MoveAside(file, $"it is larger than {ProgressFile.MaxBytes / (1024 * 1024)} MB");
                 return;
             }
-            data = File.ReadAllBytes(file);
+            data = ReadAllBytes(file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not ProgressUnreadableException)
         {
-            MoveAside(file, e.Message);
-            return;
+            // Not being allowed to read a file says nothing about what is in it: moving it aside
+            // and starting fresh would lose progress that may be perfectly good.
+            throw new ProgressUnreadableException(file, e.Message);
         }
 
         var loaded = new Dictionary<string, int>(StringComparer.Ordinal);

@@ -60,14 +60,10 @@ public partial class MainManger
         // The mission being completed. The in-scene index stays on it until Next, so the reward and
         // the analytics text below name this mission, also when it is the last one.
         int index = LevelManager.levelIndex;
+        // The mission is recorded and paid in the same frame, so both reach the disk in one save:
+        // leaving or crashing before the panel shows can no longer mark a mission done that was
+        // never paid (it would not be offered again). Only the panel waits.
         if (lm.Alive()) RecordStoryProgress(index, lm.levelObjects.Length);
-
-        yield return new WaitForSeconds(3f);
-
-        Show(completedPanel);
-        PhoneCallManager.startTimer = true;
-        lm = LevelManager.instance;
-        if (lm.Alive() && lm.missionNamesText.Alive()) lm.missionNamesText.Value = LevelManager.NotAssignedText();
         IncrementScore(MissionReward);
         if (index == 3)
         {
@@ -81,6 +77,13 @@ public partial class MainManger
             rewardHeavyJump(2);
             rewardWeb(4);
         }
+
+        yield return new WaitForSeconds(3f);
+
+        Show(completedPanel);
+        PhoneCallManager.startTimer = true;
+        lm = LevelManager.instance;
+        if (lm.Alive() && lm.missionNamesText.Alive()) lm.missionNamesText.Value = LevelManager.NotAssignedText();
         Time.TimeScale = 0f;
         if (lm.Alive()) lm.handleMarkers(true);
         Ads.ShowInterstitial(PlacementGeneral);

@@ -48,6 +48,7 @@ public sealed class GameOptions
             var path = FilePath;
             if (current is null || currentPath != path)
             {
+                RemoveLeftoverTempFiles(path);
                 current = Load(path);
                 currentPath = path;
             }
@@ -112,26 +113,24 @@ public sealed class GameOptions
 
     static float Unit(float v, float fallback) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : fallback;
 
-    /// <summary>The settings in <paramref name="path"/>; defaults when it is missing, and (with a
-    /// line in the log) when it cannot be read. Values that are there but wrong are each put back
-    /// to their default or range, so one bad entry doesn't lose the others.</summary>
+    /// <summary>The settings in <paramref name="path"/>; defaults when it is missing, and when it
+    /// cannot be used: then, with one line in the log, the file is moved aside as
+    /// <c>settings.json.damaged-…</c> so the next change doesn't write over what the player had.
+    /// Values that are there but wrong are each put back to their default or range, so one bad
+    /// entry doesn't lose the others.</summary>
     public static GameOptions Load(string path)
     {
         var o = new GameOptions();
+        blockedPath = null;
         try
         {
             if (!File.Exists(path)) return o;
-            if (new FileInfo(path).Length > 64 * 1024)
-            {
-                Log.Warn($"Settings file {path} is too large to be ours; using default settings.");
-                return o;
-            }
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warn($"Settings file {path} is not a settings object; using default settings.");
-                return o;
-            }
+            if (new FileInfo(path).Length > 64 * 1024) return Unusable(path, "it is too large to be ours");
+            var bytes = File.ReadAllBytes(path);
+            // Some editors start a UTF-8 file with a byte-order mark; the JSON reader won't have it.
+            int start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            using var doc = JsonDocument.Parse(bytes.AsMemory(start));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return Unusable(path, "it is not a settings object");
             var root = doc.RootElement;
             o.MasterVolume = Number(root, "masterVolume", o.MasterVolume);
             o.MusicVolume = Number(root, "musicVolume", o.MusicVolume);
@@ -142,13 +141,55 @@ public sealed class GameOptions
             if (root.TryGetProperty("language", out var lang) && lang.ValueKind == JsonValueKind.String)
                 o.Language = lang.GetString() ?? o.Language;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        // A string that is not valid text (bad UTF-8, a lone surrogate such as "\ud800") only
+        // fails when it is read, as InvalidOperationException.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException
+                                      or InvalidOperationException)
         {
-            Log.Warn($"Settings file {path} could not be read ({e.Message}); using default settings.");
-            return new GameOptions();
+            return Unusable(path, e.Message);
         }
         o.Normalise();
         return o;
+    }
+
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    // A settings file that could not be moved aside: saving would overwrite the player's only copy.
+    static string? blockedPath;
+
+    static GameOptions Unusable(string path, string why)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{path}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Warn($"Settings file {path} could not be used ({why}); kept it as {aside}; using default settings.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            blockedPath = path;
+            Log.Warn($"Settings file {path} could not be used ({why}) nor moved aside ({e.Message}); "
+                + "using default settings, and they will not be saved this session.");
+        }
+        return new GameOptions();
+    }
+
+    static void RemoveLeftoverTempFiles(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return;
+            // Left by a write that was killed before its rename; never read.
+            foreach (var temp in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".tmp-*")) File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tidying up is a nicety; an untidy folder is harmless.
+        }
     }
 
     static float Number(JsonElement root, string name, float fallback) =>
@@ -161,6 +202,7 @@ public sealed class GameOptions
     /// crash mid-write leaves the old file. A failed write is logged; the game goes on.</summary>
     public static bool Save(GameOptions o, string path)
     {
+        if (blockedPath == path) return false;
         var temp = path + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         try
         {
@@ -200,6 +242,7 @@ public sealed class GameOptions
     {
         current = null;
         currentPath = null;
+        blockedPath = null;
         Changed = null;
         if (hooked) Localization.LanguageChanged -= RememberLanguage;
         hooked = false;

@@ -24,7 +24,10 @@ public class CompletionTests
         Assert.Equal(index, LevelManager.levelIndex);
         world.Take();
         world.Levels.UpdateLevel();
-        Assert.Equal(storedAfter, Pref(ProgressKeys.LevelsCompleted));   // written at once
+        Assert.Equal(storedAfter, Pref(ProgressKeys.LevelsCompleted));   // written at once,
+        Assert.Equal(5700, Pref(ProgressKeys.TotalCash));                 // and paid with it
+        Assert.Equal(5 + web, Pref(ProgressKeys.WebAvailable));
+        Assert.False(world.Completed.ActiveSelf);                         // the panel still waits
 
         world.Engine.RunFor(3.1);
         Assert.Equal(5700, Pref(ProgressKeys.TotalCash));

@@ -79,7 +79,7 @@ public class MissionEventTests
         world.Levels.CarDestroyed();
         Assert.Equal("10", world.CarsText.Value);
         Assert.Equal(1, Pref(ProgressKeys.LevelsCompleted));
-        Assert.Equal(0, Pref(ProgressKeys.TotalCash));
+        Assert.Equal(5000, Pref(ProgressKeys.TotalCash));   // recorded and paid together
         world.Engine.RunFor(3.1);
         world.Main.Next();
         Assert.False(world.CarsCounter.ActiveSelf);

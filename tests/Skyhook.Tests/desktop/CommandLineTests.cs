@@ -64,6 +64,7 @@ public class CommandLineTests : IDisposable
     [InlineData("at 0.1 log tag:Nobody\n", "script error: line 1: no active object 'tag:Nobody'")]
     [InlineData("at 0.1 key Nope down\n", "script error: line 1: unknown key 'Nope'")]
     [InlineData("at 0.1 axis Mouse X fast\n", "script error: line 1: bad value 'fast'")]
+    [InlineData("at 0.1 axis Vertical 1\nat 0.2 axis Mouse Z 1\nat 0.5 quit\n", "script error: line 2: unknown axis 'Mouse Z'")]
     public void ScriptErrors_ExitWithCode3_NamingTheLine(string script, string message)
     {
         var (code, output, _) = Run("--headless", "--data-dir", dir, "--script", Script(script));
@@ -96,5 +97,46 @@ public class CommandLineTests : IDisposable
         Assert.Contains("obj MainMenu active=true pos=1,2.5,-3", output);
         Assert.Contains("screenshot shot.png skipped", output);
         Assert.Equal(2, output.Split('\n').Count(l => l.StartsWith("obj ")));   // nothing after quit
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void EmptyDataDir_IsABadCommandLine(string value)
+    {
+        var (code, output, err) = Run("--headless", "--data-dir", value);
+        Assert.Equal(2, code);
+        Assert.StartsWith("skyhook: --data-dir", err);
+        Assert.DoesNotContain("   at ", err + output);   // a message, not a stack trace
+    }
+
+    /// <summary>A headless script without quit (an empty one too) ends once its last command has run,
+    /// holds included, and says so.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("# nothing but a comment\n")]
+    [InlineData("at 0.2 store\nat 0.5 wait\n")]
+    public async Task HeadlessScriptWithoutQuit_EndsAfterItsLastCommand(string script)
+    {
+        var run = Task.Run(() => Run("--headless", "--data-dir", dir, "--script", Script(script)));
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60))) == run, "the run did not end");
+        var (code, output, _) = await run;
+        Assert.Equal(0, code);
+        Assert.EndsWith("script finished: its last command has run", output.TrimEnd());
+    }
+
+    /// <summary>A progress file that cannot be read (here a folder in its place) stops the start with
+    /// its path and exit 2; nothing in the data folder is moved or written over.</summary>
+    [Fact]
+    public void UnreadableProgressFile_ExitsWith2_TouchingNothing()
+    {
+        var progress = Path.Combine(dir, "progress.dat");
+        Directory.CreateDirectory(progress);
+        File.WriteAllText(Path.Combine(progress, "inside"), "x");
+        var (code, _, err) = Run("--headless", "--data-dir", dir, "--script", Script("at 0.5 quit\n"));
+        Assert.Equal(2, code);
+        Assert.Contains($"cannot read the progress file {progress}", err);
+        Assert.Equal(["inside"], Directory.GetFileSystemEntries(progress).Select(Path.GetFileName));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(dir), p => Path.GetFileName(p).StartsWith("progress.dat.", StringComparison.Ordinal));
     }
 }

@@ -177,6 +177,37 @@ public class WindowRunTests : IDisposable
         Assert.Single(Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png"));
     }
 
+    /// <summary>F12 on the real keyboard with a file where the screenshots folder should be: the game
+    /// logs the failure and goes on, and nothing lands in the working directory (Raylib's own F12
+    /// capture included).</summary>
+    [WindowFact(NeedsXdotool = true)]
+    public void F12_WithNoScreenshotsFolder_LogsAndGoesOn_AndWritesNothingOutsideTheDataFolder()
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "screenshots"), "in the way");
+        var cwd = Directory.CreateDirectory(Path.Combine(dir, "cwd")).FullName;
+        var script = Script("at 7 quit\n");
+        const string drive = """
+            cd "$3" || exit 9
+            dotnet "$0" --scene Showcase --data-dir "$1" --script "$2" & app=$!
+            xdotool search --sync --onlyvisible --name Skyhook >/dev/null
+            sleep 2
+            # Held over a few frames, as a person presses it: Raylib only sees a press that outlasts a frame.
+            xdotool keydown F12; sleep 0.2; xdotool keyup F12; sleep 0.5
+            xdotool keydown F12; sleep 0.2; xdotool keyup F12
+            wait $app
+            """;
+        var (code, output, error) = WindowRun.Shell(drive, [Path.Combine(AppContext.BaseDirectory, "Skyhook.Desktop.dll"), data, script, cwd]);
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
+        Assert.Empty(Directory.GetFileSystemEntries(cwd));
+        var log = File.ReadAllText(Path.Combine(data, "skyhook.log"));
+        Assert.Contains("screenshot not taken", log);
+        Assert.DoesNotContain(RaylibCaptureDeadEnd, log);
+    }
+
+    const string RaylibCaptureDeadEnd = "/dev/null";
+
     [WindowFact]
     public void ScriptErrorsAndUnknownScenes_EndTheWindowRunWithTheirCodes()
     {

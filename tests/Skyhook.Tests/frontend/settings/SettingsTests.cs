@@ -3,6 +3,7 @@ using Skyhook.Frontend;
 using Skyhook.Kits.Cameras;
 using Skyhook.Kits.Character;
 using Skyhook.Platform.Audio;
+using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Host;
 using Skyhook.Platform.Input;
@@ -154,6 +155,53 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("EN", Localization.CurrentLanguage);
         GameOptions.Change(x => x.MusicVolume = 0.4f);
         Assert.Equal(0.4f, GameOptions.Load(GameOptions.FilePath).MusicVolume, 3);
+    }
+
+    public static TheoryData<string, byte[]> UnusableSettings() => new()
+    {
+        { "language not UTF-8", [.. "{\"language\": \"F"u8.ToArray(), 0xC3, 0x28, .. "\"}"u8.ToArray()] },
+        { "language a lone surrogate", "{\"language\": \"\\ud800\", \"musicVolume\": 0.2}"u8.ToArray() },
+        { "cut off", "{\"musicVolume\": 0.2, \"lang"u8.ToArray() },
+    };
+
+    /// <summary>A settings file the game cannot use: the game starts with the defaults and one log
+    /// line, the file is kept aside byte for byte, and the next change writes a fresh file beside it.</summary>
+    [Theory]
+    [MemberData(nameof(UnusableSettings))]
+    public void UnusableSettingsFile_GivesDefaults_AndIsKeptAside(string damage, byte[] contents)
+    {
+        _ = damage;
+        var warnings = new List<string>();
+        void OnLog(LogLevel level, string text) { if (level == LogLevel.Warn) warnings.Add(text); }
+        Log.Written += OnLog;
+        try
+        {
+            File.WriteAllBytes(GameOptions.FilePath, contents);
+            GameOptions.Startup();
+            Assert.Equal("EN", Localization.CurrentLanguage);
+            Assert.Equal(new GameOptions().MusicVolume, GameOptions.Current.MusicVolume);
+            var aside = Assert.Single(Directory.GetFiles(dir, "settings.json.damaged-*"));
+            Assert.Equal(contents, File.ReadAllBytes(aside));
+            var line = Assert.Single(warnings);
+            Assert.Contains(GameOptions.FilePath, line);
+
+            GameOptions.Change(o => o.MusicVolume = 0.4f);
+            Assert.Equal(0.4f, GameOptions.Load(GameOptions.FilePath).MusicVolume, 3);
+            Assert.Equal(contents, File.ReadAllBytes(aside));
+        }
+        finally { Log.Written -= OnLog; }
+    }
+
+    /// <summary>A byte-order mark in front is fine, and what a killed write left behind is cleared at start.</summary>
+    [Fact]
+    public void SettingsFileWithAByteOrderMark_IsRead_AndLeftoverTempFilesGo()
+    {
+        File.WriteAllBytes(GameOptions.FilePath, [0xEF, 0xBB, 0xBF, .. "{\"language\": \"DE\", \"musicVolume\": 0.3}"u8.ToArray()]);
+        File.WriteAllText(GameOptions.FilePath + ".tmp-4242", "{\"langu");
+        GameOptions.Startup();
+        Assert.Equal("DE", Localization.CurrentLanguage);
+        Assert.Equal(0.3f, GameOptions.Current.MusicVolume, 3);
+        Assert.Equal([GameOptions.FilePath], Directory.GetFiles(dir, "settings.json*"));
     }
 
     [Fact]

@@ -186,4 +186,25 @@ public class InputTests
         }
         Assert.Contains(KeyBindings.Describe(), line => line.StartsWith("Jump: Space", StringComparison.Ordinal));
     }
+
+    /// <summary>Values that are not numbers, or absurdly large, never come out of an axis: move axes
+    /// stay in -1..1, look axes within their per-frame bound, and a broken pad reads as rest.</summary>
+    [Theory]
+    [InlineData("Vertical", 3e38f, 1f)]
+    [InlineData("Vertical", float.NaN, 0f)]
+    [InlineData("Mouse X", 3e38f, InputSystem.MaxLookAxis)]
+    [InlineData("Mouse X", -3e38f, -InputSystem.MaxLookAxis)]
+    [InlineData("Mouse Y", float.PositiveInfinity, 0f)]
+    public void WildAxisValues_AreClampedOrDropped(string axis, float held, float expected)
+    {
+        var e = TestEngine.Fresh();
+        InputFeed.SetAxisOverride(axis, held);
+        InputFeed.SetGamepad(new GamepadState { Connected = true, LeftStick = new Vector2(float.PositiveInfinity, float.NaN),
+            RightStick = new Vector2(float.NaN, float.NaN) });
+        e.Step();
+        Assert.Equal(expected, Input.GetAxis(axis));
+        Assert.Equal(expected, Input.GetAxisRaw(axis));
+        foreach (var other in new[] { "Horizontal", "Mouse X", "Mouse Y" })
+            Assert.True(float.IsFinite(Input.GetAxis(other)), other);
+    }
 }

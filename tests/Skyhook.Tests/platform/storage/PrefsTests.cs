@@ -275,4 +275,37 @@ public sealed class PrefsTests : IDisposable
         Prefs.Flush();
         Assert.Equal(2, ReadBack(nested)["cash"]);
     }
+
+    /// <summary>A progress file the game may not read is not a damaged one: opening it says so with
+    /// the path, and nothing is moved, written or tidied. (Root reads through chmod 000, so a failing
+    /// disk is put in place of the reader; a folder in the file's place fails for anyone.)</summary>
+    [Theory]
+    [InlineData("permission denied")]
+    [InlineData("i/o error")]
+    [InlineData("a folder")]
+    public void UnreadableFile_IsLeftAlone_AndOpeningSaysSo(string failure)
+    {
+        var store = new ProgressStore();
+        if (failure == "a folder") Directory.CreateDirectory(file);
+        else
+        {
+            File.WriteAllBytes(file, GoodFile());
+            store.ReadAllBytes = failure == "permission denied"
+                ? _ => throw new UnauthorizedAccessException($"Access to the path '{file}' is denied.")
+                : _ => throw new IOException("Input/output error");
+        }
+        File.WriteAllText(file + ".tmp-4242", "left by a killed write");
+        var before = Directory.GetFileSystemEntries(data.Dir).Order().ToArray();
+
+        var e = Assert.Throws<ProgressUnreadableException>(() => store.Open(file));
+
+        Assert.Equal(file, e.FilePath);
+        Assert.Contains(file, e.Message);
+        store.SetInt("cash", 5);
+        store.Flush();
+        store.Close();
+        Assert.Equal(before, Directory.GetFileSystemEntries(data.Dir).Order().ToArray());
+        if (failure != "a folder") Assert.Equal(GoodFile(), File.ReadAllBytes(file));
+        Assert.Empty(data.Warnings);
+    }
 }

@@ -41,23 +41,55 @@ public sealed class GamePlayRunTests : IDisposable
         return spot + street * 1.6f + new Vector3(0f, 0.3f, 0f);
     }
 
+    /// <summary>The first mission, from the start of the scene until the informer's last line
+    /// (the third Continue, at 2.2 s), which completes it.</summary>
+    static string MissionOne(Vector3 point, Vector3 informer) => $"""
+        at 0.1 store
+        at 0.2 teleport tag:Player {F(point.X)} {F(point.Y + 0.2f)} {F(point.Z)}
+        at 0.6 buttons
+        at 0.7 click assignMissionBtn
+        at 0.9 click OkBtn
+        at 1.1 teleport tag:Player {F(informer.X)} {F(informer.Y)} {F(informer.Z)}
+        at 1.5 buttons
+        at 1.6 click startSpeakingBtn
+        at 1.8 click ContinueBtn
+        at 2.0 click ContinueBtn
+        at 2.2 click ContinueBtn
+
+        """;
+
+    /// <summary>The run ends 1.4 s after the mission is completed, before the completed panel: the
+    /// next start has both the recorded mission and its reward.</summary>
+    [Fact]
+    public void RunEndingRightAfterCompletion_KeepsTheReward()
+    {
+        var informer = BesideFirstInformer(out var point);
+        var script = Path.Combine(dir, "mission.txt");
+        File.WriteAllText(script, MissionOne(point, informer) + "at 3.6 quit\n");
+        Log.Echo = false;
+        var data = Path.Combine(dir, "data");
+        var first = new StringWriter();
+        Assert.Equal(0, Program.Run(["--headless", "--scene", "GamePlay", "--data-dir", data, "--script", script, "--seed", "7"],
+            first, new StringWriter()));
+        Assert.DoesNotContain("analytics Complete", first.ToString());   // the panel had not come yet
+
+        var again = Path.Combine(dir, "again.txt");
+        File.WriteAllText(again, "at 0.1 store\nat 0.2 quit\n");
+        var second = new StringWriter();
+        Assert.Equal(0, Program.Run(["--headless", "--scene", "GamePlay", "--data-dir", data, "--script", again, "--seed", "7"],
+            second, new StringWriter()));
+        var lines = second.ToString().Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Contains("store LevelsCompleted=1", lines);
+        Assert.Contains("store TotalCash=5000", lines);
+        Assert.Contains("store WebAvailable=9", lines);
+    }
+
     [Fact]
     public void FirstInformerMission_FromAFreshStore_RecordsTheMissionAndPays5000()
     {
         var informer = BesideFirstInformer(out var point);
         var script = Path.Combine(dir, "mission.txt");
-        File.WriteAllText(script, $"""
-            at 0.1 store
-            at 0.2 teleport tag:Player {F(point.X)} {F(point.Y + 0.2f)} {F(point.Z)}
-            at 0.6 buttons
-            at 0.7 click assignMissionBtn
-            at 0.9 click OkBtn
-            at 1.1 teleport tag:Player {F(informer.X)} {F(informer.Y)} {F(informer.Z)}
-            at 1.5 buttons
-            at 1.6 click startSpeakingBtn
-            at 1.8 click ContinueBtn
-            at 2.0 click ContinueBtn
-            at 2.2 click ContinueBtn
+        File.WriteAllText(script, MissionOne(point, informer) + """
             at 5.4 store
             at 5.5 quit
             """);
@@ -81,5 +113,22 @@ public sealed class GamePlayRunTests : IDisposable
         Assert.Contains("ad interstitial 0", lines);
         Assert.Contains("store LevelsCompleted=1", lines);
         Assert.Contains("store TotalCash=5000", lines);
+    }
+
+    /// <summary>A script holds the look axis at 3e38 while the hero runs: the run goes on to its quit
+    /// and the hero is still somewhere.</summary>
+    [Fact]
+    public void HugeLookAxisWhileRunning_KeepsTheRunGoing()
+    {
+        var script = Path.Combine(dir, "spin.txt");
+        File.WriteAllText(script, "at 0.3 key W down\nat 0.5 axis Mouse X 3e38\nat 2.5 log tag:Player\nat 2.6 quit\n");
+        Log.Echo = false;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = Program.Run(["--headless", "--scene", "GamePlay", "--data-dir", Path.Combine(dir, "data"), "--script", script, "--seed", "7"],
+            output, error);
+        Assert.True(code == 0, $"exit {code}: {error}");
+        var line = output.ToString().Split('\n').Single(l => l.StartsWith("obj ", StringComparison.Ordinal));
+        Assert.DoesNotContain("NaN", line);
     }
 }
