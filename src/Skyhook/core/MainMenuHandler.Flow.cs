@@ -46,7 +46,7 @@ public partial class MainMenuHandler
         }
         if (!Prefs.HasKey(ProgressKeys.LanguageSelected))
         {
-            Invoke(nameof(onSelectLanguage), LanguagePromptDelay);
+            Invoke(nameof(PromptLanguage), LanguagePromptDelay);
             Prefs.SetInt(ProgressKeys.LanguageSelected, 1);
         }
     }
@@ -163,6 +163,19 @@ public partial class MainMenuHandler
     }
 
     public void onSelectLanguage() => Show(languageSelection, true);
+
+    /// <summary>The first-start language question. A dialog the player opened meanwhile keeps the
+    /// keys: the chooser would sit hidden behind it and take the Enter meant for the dialog, so it
+    /// waits until the dialog is answered.</summary>
+    void PromptLanguage()
+    {
+        if (Frontend.PopUpManager.instance is { IsShown: true })
+        {
+            Invoke(nameof(PromptLanguage), 0.5f);
+            return;
+        }
+        onSelectLanguage();
+    }
 
     public void onCloseLanguageSelection() => Show(languageSelection, false);
 

@@ -21,6 +21,7 @@ public static partial class MainMenuScene
 
     public static IEnumerable<float> Build()
     {
+        AdsManagerCustom.Bootstrap();
         MenuTexts.Register();
         Input.CursorLocked = false;
         // Sponsor cards and the banner show over the menu too (the menu asks for interstitials).

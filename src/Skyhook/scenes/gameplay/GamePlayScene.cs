@@ -22,6 +22,7 @@ public static partial class GamePlayScene
 
     public static IEnumerable<float> Build()
     {
+        AdsManagerCustom.Bootstrap();
         CoreResources.Register();
         HudTexts.Register();
         SetUpSky();
@@ -33,7 +34,6 @@ public static partial class GamePlayScene
         var init = boot.AddComponent<LevelInit>();
         init.createAudioPlayer = true;
         init.playMusic = true;
-        new GameObject("AdsManager").AddComponent<AdsManagerCustom>();
         AdOverlay.Ensure();
         AddSun();
         var hero = BuildHero(layout.HeroSpawn);
