@@ -33,6 +33,9 @@ public sealed record CampaignMissions(GameObject[] Roots, string[] NameKeys, str
 /// </summary>
 public static class Campaign
 {
+    /// <summary>Missions in the story; the menu's progress bar is scaled to it.</summary>
+    public const int MissionCount = 3;
+
     /// <summary>Used when the layout gives no pick-up places: a ring this far around the first informer.</summary>
     const float FallbackRingRadius = 14f;
     const int FallbackPickups = 5;
@@ -52,6 +55,7 @@ public static class Campaign
             InformerMissionRoot("Mission3_HarbourWhispers", storyRoot, places.SecondInformer, places.SecondInformerYaw,
                 CampaignTexts.RosaName, CampaignTexts.RosaLines, seed: 23),
         };
+        if (roots.Length != MissionCount) throw new InvalidOperationException("the story's mission count is out of step");
         return new CampaignMissions(roots,
             [CampaignTexts.StreetName, CampaignTexts.SparkName, CampaignTexts.HarbourName],
             [CampaignTexts.StreetBrief, CampaignTexts.SparkBrief, CampaignTexts.HarbourBrief]);

@@ -183,3 +183,22 @@ public sealed class MainMenuFlowTests : IDisposable
         Assert.True(AdOverlay.Current?.InterstitialShowing);
     }
 }
+
+/// <summary>The story progress bar on the main menu shows the share of the campaign done.</summary>
+[Collection("Engine")]
+public sealed class ProgressBarTests : IDisposable
+{
+    public void Dispose() => Ads.ResetForTests();
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 1f / 3f)]
+    [InlineData(2, 2f / 3f)]
+    [InlineData(3, 1f)]
+    [InlineData(7, 1f)] // a store from a longer story never overfills the bar
+    public void ProgressBar_IsTheShareOfTheStoryDone(int completed, float share)
+    {
+        Load(() => Prefs.SetInt("LevelsCompleted", completed));
+        Assert.Equal(share, Handler.progressSlider!.NormalizedValue, 3);
+    }
+}
