@@ -117,6 +117,9 @@ public static partial class HudBuilder
             KeyBindings.Fire1);
         var rope = ActionButton(parent, "RopeBtn", new Vector2(1758f, 712f), 126f, SpriteIcons.Rope, new Color(0.55f, 0.9f, 1f), Key.E,
             KeyBindings.Rope);
+        HudControls.Answer(pause, KeyBindings.Pause);
+        HudControls.Answer(punch, KeyBindings.Fire1);
+        HudControls.Answer(rope, KeyBindings.Rope);
         var runIcon = run.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
         runIcon.Sprite = GameHud.RunSprite;
         runIcon.Color = Color.White;
@@ -127,6 +130,10 @@ public static partial class HudBuilder
         var web = PowerButton(row.Transform, "webThrowBtn", new Vector2(1530f, 574f), SpriteIcons.Web, new Color(0.85f, 0.95f, 1f), Key.Alpha1);
         var fire = PowerButton(row.Transform, "fireballUpBtn", new Vector2(1652f, 574f), SpriteIcons.Fireball, new Color(1f, 0.55f, 0.2f), Key.Alpha2);
         var heavy = PowerButton(row.Transform, "heavyJmpBtn", new Vector2(1774f, 574f), SpriteIcons.ArrowDown, new Color(1f, 0.82f, 0.3f), Key.Alpha3);
+
+        HudControls.Answer(web, KeyBindings.WebPower);
+        HudControls.Answer(fire, KeyBindings.FireballPower);
+        HudControls.Answer(heavy, KeyBindings.HeavyJumpPower);
 
         // The power-used overlay: a dark sweep over each power disc that clears as they come back.
         var fade = Node(row.Transform, "btnsFadePanel");
