@@ -34,13 +34,14 @@ public static partial class HudBuilder
         var minimap = Minimap.Create(info.Transform, new(1f, 0f), new(1f, 0f), new Vector2(-30f, 30f), 300f);
         var prompts = BuildPrompts(controlsGo.Transform);
         var notices = BuildNotices(root.Transform);
+        var cells = BuildCells(info.Transform, root.Transform);
         var panels = BuildPanels(root.Transform, statementKeys);
 
         controller.Controls = controls;
         controller.Panels.AddRange([panels.Objective, panels.Call, panels.Conversation, panels.WatchVideo, panels.Completed,
             panels.Failed, panels.Pause, panels.Settings]);
 
-        return new GameHud
+        var hud = new GameHud
         {
             Root = root, Controller = controller, Controls = controls,
             CoinsText = coins, MissionNameText = missionName, CarsDestroyedObj = carsObj, CarsDestroyedText = carsText, Minimap = minimap,
@@ -61,7 +62,9 @@ public static partial class HudBuilder
             FailedHomeBtn = panels.FailedHome, WatchVideoBtn = panels.Watch, BuyPowerBtn = panels.Buy, CloseVideoBtn = panels.CloseVideo,
             SettingsBackBtn = panels.SettingsBack, AcceptCallBtn = panels.Accept, DenyCallBtn = panels.Deny,
             ContinueBtn = panels.Continue, MissionStatements = panels.Statements, StatementHolder = panels.StatementHolder,
+            CellsCounter = cells.Counter, CellsCounterText = cells.CounterText, CellCollected = cells.Taken, CellCollectedText = cells.TakenText,
         };
+        return hud;
     }
 
     // ---- top left: cash, mission, the destroyed-cars counter ----
