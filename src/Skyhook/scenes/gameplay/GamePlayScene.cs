@@ -37,6 +37,7 @@ public static partial class GamePlayScene
         AdOverlay.Ensure();
         AddSun();
         var hero = BuildHero(layout.HeroSpawn);
+        WorldSafetyNet.Attach(hero, layout);
         var (cameraGo, orbit) = BuildCamera(hero);
         yield return 0.88f;
 
