@@ -7,6 +7,8 @@ public static class CampaignTexts
 {
     /// <summary>The mission label after a completion; the key is the English text itself.</summary>
     public const string NotAssigned = "Not Assigned";
+    /// <summary>The mission label after "Next mission": where the next one is taken.</summary>
+    public const string NextAtPoint = "MISSION_NEXT_AT_POINT";
     public const string Talk = "TALK";
     public const string Continue = "CONTINUE";
     public const string TakeMission = "TAKE_MISSION";
@@ -27,6 +29,7 @@ public static class CampaignTexts
     {
         //   key                 English / German / Russian / French
         Localization.Add(NotAssigned, "Not Assigned", "Nicht zugewiesen", "Не назначено", "Non attribuée");
+        Localization.Add(NextAtPoint, "Next: back to the ring", "Weiter: zurück zum Ring", "Дальше: назад к кругу", "Suite : retour à l'anneau");
         Localization.Add(Talk, "Talk", "Reden", "Поговорить", "Parler");
         Localization.Add(Continue, "Continue", "Weiter", "Далее", "Continuer");
         Localization.Add(TakeMission, "Take Mission", "Mission annehmen", "Взять миссию", "Accepter la mission");

@@ -134,13 +134,13 @@ public static partial class GamePlayScene
         return null;
     }
 
-    /// <summary>The guiding arrow over the hero's head: a striped arrow that scrolls towards its tip.</summary>
+    /// <summary>The guiding arrow: a flat arrow on the ground a stride ahead of the hero's feet on
+    /// the goal's side, scrolling towards its tip, so it reads from every camera angle.</summary>
     static ArrowDestination GuideArrow(Transform hero)
     {
         var go = Child(hero, "GuideArrow");
-        go.Transform.LocalPosition = new Vector3(0f, 2.35f, 0f);
-        go.Transform.LocalScale = new Vector3(0.55f, 0.55f, 0.55f);
-        go.Add(new MeshRenderer(ArrowLook.Mesh, ArrowLook.Material));
+        go.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        go.Add(new MeshRenderer(GroundArrow.Mesh, ArrowLook.Material));
         go.AddComponent<ArrowTextureMove>().scrollSpeed = -1.2f;
         return go.AddComponent<ArrowDestination>();
     }
@@ -152,10 +152,9 @@ public static partial class GamePlayScene
         return go;
     }
 
-    /// <summary>The arrow's mesh (pointing along +Z: a shaft and a head) and striped glowing paint.</summary>
+    /// <summary>The arrow's striped glowing paint.</summary>
     static class ArrowLook
     {
-        public static readonly Mesh Mesh = Build();
         public static readonly Material Material = new("GuideArrow", new Color(1f, 0.78f, 0.2f),
             TextureRecipe.Stripes(new Color(1f, 0.86f, 0.3f), new Color(1f, 0.55f, 0.1f)))
         {
@@ -163,12 +162,44 @@ public static partial class GamePlayScene
             MainTextureScale = new Vector2(1f, 3f),
         };
 
+    }
+
+    /// <summary>The flat arrow, pivot at the hero: tail 1.1 m out, tip 2.9 m out along +Z, a thin
+    /// slab so it also shows edge-on against the pavement. Both faces drawn.</summary>
+    internal static class GroundArrow
+    {
+        public const float Tail = 1.1f, Tip = 2.9f;
+        public static readonly Mesh Mesh = Build();
+
         static Mesh Build()
         {
-            var along = MathUtil.Euler(90f, 0f, 0f); // the cylinders' Y axis laid along +Z
-            return Mesh.Combine("GuideArrow",
-                MeshPart.At(Mesh.Cylinder(0.12f, 1.1f, 10), new Vector3(0f, 0f, -0.3f), along, Vector3.One),
-                MeshPart.At(Mesh.Cylinder(0.34f, 0.6f, 12, topRadius: 0f), new Vector3(0f, 0f, 0.55f), along, Vector3.One));
+            var b = new MeshBuilder();
+            const float shaft = 0.22f, head = 0.62f, neck = 2.05f, top = 0.05f;
+            // Outline in XZ, tip first, counter-clockwise seen from above.
+            Vector2[] outline =
+            [
+                new(0f, Tip), new(-head, neck), new(-shaft, neck), new(-shaft, Tail), new(shaft, Tail), new(shaft, neck), new(head, neck),
+            ];
+            // Top and bottom faces as a fan from the middle of the neck (the outline is star-shaped from there).
+            var centre = new Vector3(0f, top, (Tail + neck) * 0.5f + 0.2f);
+            for (int i = 0; i < outline.Length; i++)
+            {
+                var p0 = outline[i];
+                var p1 = outline[(i + 1) % outline.Length];
+                var a = new Vector3(p0.X, top, p0.Y);
+                var c = new Vector3(p1.X, top, p1.Y);
+                int i0 = b.AddVertex(centre, Vector3.UnitY, new Vector2(0.5f, 0.5f));
+                int i1 = b.AddVertex(a, Vector3.UnitY, new Vector2(p0.X + 0.5f, p0.Y / Tip));
+                int i2 = b.AddVertex(c, Vector3.UnitY, new Vector2(p1.X + 0.5f, p1.Y / Tip));
+                b.AddTriangleFacing(i0, i1, i2, Vector3.UnitY);
+                int j0 = b.AddVertex(centre with { Y = 0f }, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
+                int j1 = b.AddVertex(a with { Y = 0f }, -Vector3.UnitY, new Vector2(p0.X + 0.5f, p0.Y / Tip));
+                int j2 = b.AddVertex(c with { Y = 0f }, -Vector3.UnitY, new Vector2(p1.X + 0.5f, p1.Y / Tip));
+                b.AddTriangleFacing(j0, j1, j2, -Vector3.UnitY);
+                var side = Vector3.Normalize(new Vector3(p1.Y - p0.Y, 0f, -(p1.X - p0.X)));
+                b.AddQuad(c, a, a with { Y = 0f }, c with { Y = 0f }, side);
+            }
+            return b.Build("GroundArrow");
         }
     }
 }

@@ -132,3 +132,33 @@ public sealed class CityEdgeTests
         Assert.True(hero.IsSwimming);
     }
 }
+
+/// <summary>The assignment ring takes the hero exactly when his feet are on the drawn ring.</summary>
+[Collection("Engine")]
+public sealed class AssignmentRingTests
+{
+    [Fact]
+    public void AssignmentRing_TriggersAtItsDrawnEdge_FromEverySide()
+    {
+        var (_, city) = CityFixture.Build();
+        var e = Engine.Current;
+        var ap = city.AssignmentPoint;
+        const float drawn = 1.7f; // outer radius of the glowing ring
+        for (int k = 0; k < 8; k++)
+        {
+            float a = MathF.Tau * k / 8f;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var go = HeroRig.Create("Hero", ap - dir * 5f + new Vector3(0f, 0.05f, 0f));
+            var hero = go.GetComponent<HeroController>()!;
+            hero.ReadInput = false;
+            var log = go.AddComponent<TriggerLog>();
+            e.RunFor(0.3);
+            hero.MoveInput = new Vector2(dir.X, dir.Z) * 0.3f;
+            for (int i = 0; i < 600 && !log.Entered.Contains(CityParts.AssignerTag); i++) e.Step();
+            var d = go.Transform.Position - ap;
+            Assert.InRange(MathF.Sqrt(d.X * d.X + d.Z * d.Z), drawn - 0.25f, drawn + 0.1f);
+            EngineObject.Destroy(go);
+            e.Step(2);
+        }
+    }
+}
