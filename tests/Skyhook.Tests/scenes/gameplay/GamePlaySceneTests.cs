@@ -181,11 +181,12 @@ public sealed class GamePlaySceneTests : IDisposable
         Assert.Equal(LevelManager.instance!.CurrentRoot!.Transform.Position, arrow.destination!.Position);
         var toTarget = Vector3.Normalize(arrow.destination.Position - arrow.Transform.Position);
         Assert.True(Vector3.Dot(arrow.Transform.Forward, toTarget) > 0.99f);
-        // ...with its tip: the mesh's farthest point forward is the head's point, on the axis.
+        // ...with its tip: the mesh's farthest point forward is the head's point, on the axis (the
+        // arrow is a thin flat slab, so "on the axis" is within its thickness).
         var mesh = arrow.GetComponent<MeshRenderer>()!.Mesh!;
         float front = mesh.Vertices.Max(v => v.Z);
         Assert.True(front > 0.5f);
-        Assert.All(mesh.Vertices.Where(v => v.Z > front - 0.01f), v => Assert.True(MathF.Abs(v.X) < 0.01f && MathF.Abs(v.Y) < 0.01f));
+        Assert.All(mesh.Vertices.Where(v => v.Z > front - 0.01f), v => Assert.True(MathF.Abs(v.X) < 0.01f && MathF.Abs(v.Y) < 0.06f));
     }
 
     [Fact]
