@@ -57,8 +57,19 @@ public static partial class GamePlayScene
     }
 
     /// <summary>The campaign's places from the city: the informer spot nearest the assignment point
-    /// first, the one farthest from it second (across town), and the city's power spots.</summary>
-    static CampaignPlaces PlacesFor(CityLayout layout) => PlacesFor(layout.AssignmentPoint, layout.InformerSpots, layout.PowerSpots);
+    /// first, the dock worker on the promenade by the water (at the quay steps nearest the middle of
+    /// the harbour) second, and the city's power spots.</summary>
+    static CampaignPlaces PlacesFor(CityLayout layout)
+    {
+        var places = PlacesFor(layout.AssignmentPoint, layout.InformerSpots, layout.PowerSpots);
+        if (layout.QuaySteps.Count == 0) return places;
+        float middle = layout.Harbour.Center.X, best = float.MaxValue;
+        foreach (float x in layout.QuaySteps)
+            if (MathF.Abs(x - middle) < MathF.Abs(best - middle)) best = x;
+        // On the promenade beside the top of the steps, a few metres back from the edge, facing the city the hero comes from.
+        var dock = new Vector3(best - 4f, CityMetrics.KerbHeight, layout.Harbour.Max.Z + 4f);
+        return places with { SecondInformer = dock, SecondInformerYaw = 0f };
+    }
 
     internal static CampaignPlaces PlacesFor(Vector3 assignmentPoint, IReadOnlyList<Vector3> spots, IReadOnlyList<Vector3> powerSpots)
     {
