@@ -8,11 +8,18 @@ namespace Skyhook.Scenes.Gameplay;
 /// Tells the guiding arrow where to point: the current mission while one is assigned (the nearest
 /// power cell left in a collect-powers mission), the assignment point otherwise. The arrow hides
 /// when the hero is close to its target, while a panel is up, and when no mission is left to take.
+/// The arrow lies on the ground a couple of strides in front of the hero as the camera sees him, so
+/// it is on screen whichever way it points: a goal behind the camera gets an arrow pointing down the
+/// screen, towards the player.
 /// </summary>
 public sealed class ArrowGuide : Behaviour
 {
     /// <summary>Metres from the target (across the ground) inside which the arrow is not needed.</summary>
     public float HideWithin = 9f;
+    /// <summary>Metres in front of the hero (along the camera's view, on the ground) where the arrow lies.</summary>
+    public float AheadOfHero = 2.6f;
+    /// <summary>Height of the arrow above the hero's feet, metres.</summary>
+    public float AboveFeet = 0.3f;
     public HudController? Hud;
 
     ArrowDestination? arrow;
@@ -47,6 +54,18 @@ public sealed class ArrowGuide : Behaviour
             show = d.X * d.X + d.Z * d.Z > HideWithin * HideWithin;
         }
         if (look is not null && look.Enabled != show) look.Enabled = show;
+        if (show) PlaceInView();
+    }
+
+    void PlaceInView()
+    {
+        var hero = Transform.Parent;
+        if (hero is null) return;
+        var ahead = Camera.Main?.Transform.Forward ?? hero.Forward;
+        ahead.Y = 0f;
+        if (ahead.LengthSquared() < 1e-4f) ahead = hero.Forward with { Y = 0f };
+        if (ahead.LengthSquared() < 1e-4f) return;
+        Transform.Position = hero.Position + Vector3.Normalize(ahead) * AheadOfHero + new Vector3(0f, AboveFeet, 0f);
     }
 
     Transform? NearestPickup(GameObject root)

@@ -145,8 +145,8 @@ public static partial class GamePlayScene
         return null;
     }
 
-    /// <summary>The guiding arrow: a flat arrow on the ground a stride ahead of the hero's feet on
-    /// the goal's side, scrolling towards its tip, so it reads from every camera angle.</summary>
+    /// <summary>The guiding arrow: a flat arrow on the ground in front of the hero (placed by
+    /// <see cref="ArrowGuide"/>), scrolling towards its tip, so it reads from every camera angle.</summary>
     static ArrowDestination GuideArrow(Transform hero)
     {
         var go = Child(hero, "GuideArrow");
@@ -175,17 +175,17 @@ public static partial class GamePlayScene
 
     }
 
-    /// <summary>The flat arrow, pivot at the hero: tail 1.1 m out, tip 2.9 m out along +Z, a thin
-    /// slab so it also shows edge-on against the pavement. Both faces drawn.</summary>
+    /// <summary>The flat arrow, 1.8 m long along +Z and turning about its middle, a thin slab so it
+    /// also shows edge-on against the pavement. Both faces drawn.</summary>
     internal static class GroundArrow
     {
-        public const float Tail = 1.1f, Tip = 2.9f;
+        public const float Tail = -0.9f, Tip = 0.9f;
         public static readonly Mesh Mesh = Build();
 
         static Mesh Build()
         {
             var b = new MeshBuilder();
-            const float shaft = 0.22f, head = 0.62f, neck = 2.05f, top = 0.05f;
+            const float shaft = 0.22f, head = 0.62f, neck = 0.05f, top = 0.05f;
             // Outline in XZ, tip first, counter-clockwise seen from above.
             Vector2[] outline =
             [
@@ -200,12 +200,12 @@ public static partial class GamePlayScene
                 var a = new Vector3(p0.X, top, p0.Y);
                 var c = new Vector3(p1.X, top, p1.Y);
                 int i0 = b.AddVertex(centre, Vector3.UnitY, new Vector2(0.5f, 0.5f));
-                int i1 = b.AddVertex(a, Vector3.UnitY, new Vector2(p0.X + 0.5f, p0.Y / Tip));
-                int i2 = b.AddVertex(c, Vector3.UnitY, new Vector2(p1.X + 0.5f, p1.Y / Tip));
+                int i1 = b.AddVertex(a, Vector3.UnitY, new Vector2(p0.X + 0.5f, (p0.Y - Tail) / (Tip - Tail)));
+                int i2 = b.AddVertex(c, Vector3.UnitY, new Vector2(p1.X + 0.5f, (p1.Y - Tail) / (Tip - Tail)));
                 b.AddTriangleFacing(i0, i1, i2, Vector3.UnitY);
                 int j0 = b.AddVertex(centre with { Y = 0f }, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
-                int j1 = b.AddVertex(a with { Y = 0f }, -Vector3.UnitY, new Vector2(p0.X + 0.5f, p0.Y / Tip));
-                int j2 = b.AddVertex(c with { Y = 0f }, -Vector3.UnitY, new Vector2(p1.X + 0.5f, p1.Y / Tip));
+                int j1 = b.AddVertex(a with { Y = 0f }, -Vector3.UnitY, new Vector2(p0.X + 0.5f, (p0.Y - Tail) / (Tip - Tail)));
+                int j2 = b.AddVertex(c with { Y = 0f }, -Vector3.UnitY, new Vector2(p1.X + 0.5f, (p1.Y - Tail) / (Tip - Tail)));
                 b.AddTriangleFacing(j0, j1, j2, -Vector3.UnitY);
                 var side = Vector3.Normalize(new Vector3(p1.Y - p0.Y, 0f, -(p1.X - p0.X)));
                 b.AddQuad(c, a, a with { Y = 0f }, c with { Y = 0f }, side);
