@@ -8,16 +8,16 @@ namespace Skyhook.Scenes.Gameplay;
 /// Tells the guiding arrow where to point: the current mission while one is assigned (the nearest
 /// power cell left in a collect-powers mission), the assignment point otherwise. The arrow hides
 /// when the hero is close to its target, while a panel is up, and when no mission is left to take.
-/// The arrow lies on the ground a couple of strides in front of the hero as the camera sees him, so
-/// it is on screen whichever way it points: a goal behind the camera gets an arrow pointing down the
-/// screen, towards the player.
+/// The arrow lies on the ground beside the hero's feet, a stride ahead and to his left as the camera
+/// sees him, so it is on screen and clear of his body whichever way it points: a goal behind the
+/// camera gets an arrow pointing down the screen, towards the player.
 /// </summary>
 public sealed class ArrowGuide : Behaviour
 {
     /// <summary>Metres from the target (across the ground) inside which the arrow is not needed.</summary>
     public float HideWithin = 9f;
-    /// <summary>Metres in front of the hero (along the camera's view, on the ground) where the arrow lies.</summary>
-    public float AheadOfHero = 2.6f;
+    /// <summary>Where the arrow lies, metres from the hero's feet along the camera's view and to its left.</summary>
+    public float AheadOfHero = 1.2f, LeftOfHero = 1.9f;
     /// <summary>Height of the arrow above the hero's feet, metres.</summary>
     public float AboveFeet = 0.3f;
     public HudController? Hud;
@@ -65,7 +65,9 @@ public sealed class ArrowGuide : Behaviour
         ahead.Y = 0f;
         if (ahead.LengthSquared() < 1e-4f) ahead = hero.Forward with { Y = 0f };
         if (ahead.LengthSquared() < 1e-4f) return;
-        Transform.Position = hero.Position + Vector3.Normalize(ahead) * AheadOfHero + new Vector3(0f, AboveFeet, 0f);
+        ahead = Vector3.Normalize(ahead);
+        var right = new Vector3(ahead.Z, 0f, -ahead.X); // the camera's right, on the ground
+        Transform.Position = hero.Position + ahead * AheadOfHero - right * LeftOfHero + new Vector3(0f, AboveFeet, 0f);
     }
 
     Transform? NearestPickup(GameObject root)
