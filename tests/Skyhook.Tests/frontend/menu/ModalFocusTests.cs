@@ -1,3 +1,4 @@
+using Skyhook.Core;
 using Skyhook.Frontend;
 using Skyhook.Platform;
 using static Skyhook.Tests.Frontend.MenuFixture;
@@ -46,5 +47,13 @@ public sealed class ModalFocusTests : IDisposable
         Assert.False(e.QuitRequested);
         Assert.False(Handler.languageSelection!.ActiveSelf);
         Assert.True(Handler.mainMenu!.ActiveSelf);
+        // A first start still gets its language question, a while after the dialog has gone.
+        if (wait > 3)
+        {
+            e.RunFor(MainMenuHandler.LanguagePromptDelay - 0.5);
+            Assert.False(Handler.languageSelection.ActiveSelf);
+            e.RunFor(1.0);
+            Assert.True(Handler.languageSelection.ActiveSelf);
+        }
     }
 }
