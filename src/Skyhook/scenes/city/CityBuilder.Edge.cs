@@ -17,6 +17,8 @@ public sealed partial class CityBuilder
     /// <summary>Height of the wall behind the fence and the breakwater: above any roof or jump.</summary>
     const float EdgeWallHeight = 400f;
     const float FenceHeight = 5f, FenceSpan = 100f, BreakwaterTop = 2.6f;
+    /// <summary>Fence spans farther than this (metres) are lost in the haze and not drawn.</summary>
+    const float FenceCull = 500f;
 
     static Mesh? fenceSpan;
 
@@ -65,7 +67,7 @@ public sealed partial class CityBuilder
         int spans = Math.Max(1, (int)MathF.Round(length / FenceSpan));
         float each = length / spans;
         for (int i = 0; i < spans; i++)
-            CityParts.Prop("Fence", fenceSpan, parent, a + dir * (each * (i + 0.5f)), rot, new Vector3(1f, 1f, each / FenceSpan), 0f,
+            CityParts.Prop("Fence", fenceSpan, parent, a + dir * (each * (i + 0.5f)), rot, new Vector3(1f, 1f, each / FenceSpan), FenceCull,
                 CityProps.FurnitureMaterials);
     }
 

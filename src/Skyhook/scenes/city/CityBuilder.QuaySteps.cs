@@ -12,6 +12,8 @@ public sealed partial class CityBuilder
     /// <summary>Metres of the flight along the wall, its width out from the wall, and the depth of its foot below the surface.</summary>
     public const float StepsRun = 7f, StepsWidth = 2.6f, StepsFootDepth = 0.6f;
     const int StepCount = 7;
+    /// <summary>Beyond this many metres the haze has swallowed the steps: not drawn.</summary>
+    const float StepsCull = 450f;
 
     /// <summary>Where each flight starts at the promenade (world X), a quarter block in from each street.</summary>
     internal float[] QuayStepsX
@@ -44,7 +46,7 @@ public sealed partial class CityBuilder
         {
             // A landing at the top, level with the promenade, to step off onto it.
             CityParts.Prop("Landing", CityKit.StandingBox, holder, new Vector3(x0 - StepsWidth * 0.5f, HarbourBed, z), Quaternion.Identity,
-                new Vector3(StepsWidth, topY - HarbourBed, StepsWidth), 0f, CityKit.Kerb);
+                new Vector3(StepsWidth, topY - HarbourBed, StepsWidth), StepsCull, CityKit.Kerb);
             CityParts.Solid("LandingTop", holder, new Vector3(x0 - StepsWidth * 0.5f, topY - 0.5f, z), new Vector3(StepsWidth, 1f, StepsWidth),
                 CityParts.GroundTag);
             // Drawn as treads; walked as one slope under them (the hero glides up it).
@@ -53,7 +55,7 @@ public sealed partial class CityBuilder
             {
                 float top = topY - rise * (s + 1) + rise * 0.5f;
                 CityParts.Prop("Step", CityKit.StandingBox, holder, new Vector3(x0 + tread * (s + 0.5f), HarbourBed, z), Quaternion.Identity,
-                    new Vector3(tread, top - HarbourBed, StepsWidth), 0f, CityKit.Kerb);
+                    new Vector3(tread, top - HarbourBed, StepsWidth), StepsCull, CityKit.Kerb);
             }
             // Tilt a box so its top runs from the promenade at x0 down to the foot at x0 + run.
             var rot = MathUtil.LookRotation(new Vector3(StepsRun, -drop, 0f) / length, Vector3.UnitY);
