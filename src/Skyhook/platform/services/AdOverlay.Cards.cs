@@ -121,7 +121,7 @@ public sealed partial class AdOverlay
     static GameObject BuildNote(Transform parent, out SponsorArt art)
     {
         var note = Node(parent, "AdInterstitial");
-        note.AddComponent<UiRect>().Place(new(0f, 1f), new(0f, 1f), new Vector2(24f, -20f), new Vector2(420f, 100f));
+        note.AddComponent<UiRect>().Place(new(0f, 1f), new(0f, 1f), new Vector2(24f, -20f), NoteSize);
         var bg = note.AddComponent<Image>();
         bg.Sprite = Sprite.Get(SpriteIcons.Panel);
         var band = Node(note.Transform, "Band");

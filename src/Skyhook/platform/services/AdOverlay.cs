@@ -18,6 +18,8 @@ public sealed partial class AdOverlay : Behaviour
     public const float NoteSeconds = 5f;
     /// <summary>Seconds of real time after a note during which further interstitials show nothing.</summary>
     public const float NoteGapSeconds = 60f;
+    /// <summary>The note's size in interface pixels.</summary>
+    static readonly System.Numerics.Vector2 NoteSize = new(420f, 100f);
     public const int SortOrder = 1000;
     /// <summary>Progress key of the settings switch: 1 hides interstitials and the banner.</summary>
     public const string QuietAdsKey = "QuietAds";
@@ -92,6 +94,16 @@ public sealed partial class AdOverlay : Behaviour
         interstitialArt?.Show(NextSponsor());
         interstitialCard.SetActive(true);
         Pop(interstitialCard);
+    }
+
+    /// <summary>Puts the sponsor note in the bottom-left corner (the default) or the bottom-right one,
+    /// whichever the scene keeps free (the menu shows the story progress bottom left).</summary>
+    public void PlaceNote(bool bottomRight)
+    {
+        var rect = interstitialCard?.GetComponent<UiRect>();
+        if (rect is null) return;
+        if (bottomRight) rect.Place(new(1f, 1f), new(1f, 1f), new System.Numerics.Vector2(-24f, -20f), NoteSize);
+        else rect.Place(new(0f, 1f), new(0f, 1f), new System.Numerics.Vector2(24f, -20f), NoteSize);
     }
 
     /// <summary>Takes the sponsor note down now (the quiet-ads switch); it also goes by itself.</summary>

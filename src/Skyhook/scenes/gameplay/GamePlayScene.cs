@@ -34,7 +34,7 @@ public static partial class GamePlayScene
         var init = boot.AddComponent<LevelInit>();
         init.createAudioPlayer = true;
         init.playMusic = true;
-        AdOverlay.Ensure();
+        AdOverlay.Ensure().PlaceNote(bottomRight: false); // the corner the playing controls leave free
         AddSun();
         var hero = BuildHero(layout.HeroSpawn);
         WorldSafetyNet.Attach(hero, layout);

@@ -197,6 +197,25 @@ public sealed class ProgressBarTests : IDisposable
     [InlineData(3, 1f)]
     [InlineData(7, 1f)] // a store from a longer story never overfills the bar
     public void ProgressBar_IsTheShareOfTheStoryDone(int completed, float share)
+        => ProgressBar(completed, share);
+
+    /// <summary>The sponsor note the menu's interstitials bring sits clear of the bar and of every button.</summary>
+    [Fact]
+    public void SponsorNote_LeavesTheProgressBarAndTheButtonsClear()
+    {
+        var e = Load(() => Prefs.SetInt("LevelsCompleted", 1));
+        Ads.ShowInterstitial(0);
+        e.Step(2);
+        var overlay = AdOverlay.Current!;
+        Assert.True(overlay.InterstitialShowing);
+        var note = overlay.Transform.Find("AdInterstitial")!.GetComponent<UiRect>()!.GetScreenRect();
+        static bool Meet(Skyhook.Platform.Rect a, Skyhook.Platform.Rect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+        Assert.False(Meet(note, Handler.progressSlider!.GetComponent<UiRect>()!.GetScreenRect()), "the note covers the progress bar");
+        foreach (var b in Handler.mainMenu!.GetComponentsInChildren<Button>())
+            Assert.False(Meet(note, b.GetComponent<UiRect>()!.GetScreenRect()), $"the note covers {b.GameObject.Name}");
+    }
+
+    static void ProgressBar(int completed, float share)
     {
         Load(() => Prefs.SetInt("LevelsCompleted", completed));
         Assert.Equal(share, Handler.progressSlider!.NormalizedValue, 3);
