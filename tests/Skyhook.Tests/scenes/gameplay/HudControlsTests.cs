@@ -71,3 +71,24 @@ public sealed class HudControlsTests : IDisposable
         Assert.True(Input.CursorLocked);
     }
 }
+
+/// <summary>The practice ground's controls card promises the same pointer key.</summary>
+[Collection("Engine")]
+public sealed class SandboxPointerTests
+{
+    [Fact]
+    public void Sandbox_HoldingLeftAlt_FreesThePointer()
+    {
+        var e = TestEngine.Fresh();
+        GameScenes.RegisterAll(e.Scenes);
+        e.Scenes.LoadNow(SandboxScene.Name);
+        e.Step(3);
+        Assert.True(Input.CursorLocked);
+        InputFeed.KeyDown(Key.LeftAlt);
+        e.Step(2);
+        Assert.False(Input.CursorLocked);
+        InputFeed.KeyUp(Key.LeftAlt);
+        e.Step(2);
+        Assert.True(Input.CursorLocked);
+    }
+}
