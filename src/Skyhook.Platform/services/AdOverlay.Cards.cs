@@ -27,29 +27,7 @@ public sealed partial class AdOverlay
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var overlay = root.AddComponent<AdOverlay>();
 
-        overlay.interstitialCard = Card(root.Transform, "AdInterstitial", new Vector2(1080f, 620f), out overlay.interstitialArt);
-        var card = overlay.interstitialCard.Transform.GetChild(1);
-        var close = Node(card, "AdCloseBtn");
-        close.AddComponent<UiRect>().Place(new(1f, 0f), new(0.5f, 0.5f), new Vector2(-14f, 14f), new Vector2(84f, 84f));
-        var closeImg = close.AddComponent<Image>();
-        closeImg.Sprite = Sprite.Get(SpriteIcons.Circle);
-        closeImg.Color = new Color(0.08f, 0.09f, 0.12f);
-        var closeBtn = close.AddComponent<Button>();
-        closeBtn.Shortcut = Key.Escape;
-        closeBtn.OnClick.AddListener(overlay.CloseInterstitial);
-        Label(close.Transform, "X", 44f, Color.White, bold: true).AddComponent<UiRect>().Stretch();
-        var cap = Label(close.Transform, "Esc", 20f, new Color(0.85f, 0.88f, 0.95f), bold: true);
-        cap.AddComponent<UiRect>().Place(new(0.5f, 1f), new(0.5f, 0f), new Vector2(0f, 6f), new Vector2(90f, 26f));
-        overlay.closeButton = close;
-        var badge = Node(card, "AdLock");
-        badge.AddComponent<UiRect>().Place(new(1f, 0f), new(0.5f, 0.5f), new Vector2(-14f, 14f), new Vector2(64f, 64f));
-        var badgeImg = badge.AddComponent<Image>();
-        badgeImg.Sprite = Sprite.Get(SpriteIcons.Circle);
-        badgeImg.Color = new Color(0.08f, 0.09f, 0.12f, 0.9f);
-        var lockText = Label(badge.Transform, "1", 34f, Color.White, bold: true);
-        lockText.AddComponent<UiRect>().Stretch();
-        overlay.lockCount = lockText.GetComponent<Text>();
-        overlay.lockBadge = badge;
+        overlay.interstitialCard = BuildNote(root.Transform, out overlay.interstitialArt);
         overlay.interstitialCard.SetActive(false);
 
         overlay.rewardedCard = Card(root.Transform, "AdRewarded", new Vector2(1080f, 700f), out overlay.rewardedArt);
@@ -141,6 +119,47 @@ public sealed partial class AdOverlay
 
         art = new SponsorArt(bg, bandImg, emblemImg, iconImg, titleText, taglineKey, ctaImg);
         return root;
+    }
+
+    /// <summary>The interstitial's sponsor note: a small card in the bottom-left corner, left of the
+    /// banner's strip and clear of the centred panels, that lets every click through.</summary>
+    static GameObject BuildNote(Transform parent, out SponsorArt art)
+    {
+        var note = Node(parent, "AdInterstitial");
+        note.AddComponent<UiRect>().Place(new(0f, 1f), new(0f, 1f), new Vector2(24f, -20f), NoteSize);
+        var bg = note.AddComponent<Image>();
+        bg.Sprite = Sprite.Get(SpriteIcons.Panel);
+        var band = Node(note.Transform, "Band");
+        band.AddComponent<UiRect>().Place(new(0f, 0.5f), new(0f, 0.5f), new Vector2(6f, 0f), new Vector2(100f, 100f));
+        var bandImg = band.AddComponent<Image>();
+        bandImg.Sprite = Sprite.Get(SpriteIcons.Panel);
+        var emblem = Node(note.Transform, "Emblem");
+        emblem.AddComponent<UiRect>().Place(new(0f, 0.5f), new(0.5f, 0.5f), new Vector2(56f, 0f), new Vector2(78f, 78f));
+        var emblemImg = emblem.AddComponent<Image>();
+        emblemImg.Sprite = Sprite.Get(SpriteIcons.Circle);
+        var icon = Node(emblem.Transform, "Icon");
+        icon.AddComponent<UiRect>().Stretch(13f);
+        var iconImg = icon.AddComponent<Image>();
+        var title = Label(note.Transform, "", 32f, Color.White, bold: true);
+        title.AddComponent<UiRect>().Place(new(0f, 0f), new(0f, 0f), new Vector2(120f, 10f), new Vector2(290f, 44f));
+        var titleText = title.GetComponent<Text>()!;
+        titleText.Alignment = TextAnchor.MiddleLeft;
+        titleText.AutoShrink = true;
+        var tagline = Label(note.Transform, "", 21f, new Color(1f, 1f, 1f, 0.9f), bold: false);
+        tagline.AddComponent<UiRect>().Place(new(0f, 0f), new(0f, 0f), new Vector2(120f, 54f), new Vector2(290f, 50f));
+        var taglineText = tagline.GetComponent<Text>()!;
+        taglineText.Alignment = TextAnchor.UpperLeft;
+        taglineText.Wrap = true;
+        taglineText.AutoShrink = true;
+        var taglineKey = tagline.AddComponent<LocalizedText>();
+        var adTag = Label(note.Transform, "AD", 18f, new Color(1f, 1f, 1f, 0.75f), bold: true);
+        adTag.AddComponent<LocalizedText>().Key = "AD_TAG";
+        adTag.AddComponent<UiRect>().Place(new(1f, 0f), new(1f, 0f), new Vector2(-10f, 4f), new Vector2(130f, 22f));
+        adTag.GetComponent<Text>()!.Alignment = TextAnchor.UpperRight;
+        // Nothing on the note takes the pointer: a click there reaches what is underneath.
+        foreach (var g in note.GetComponentsInChildren<Graphic>(true)) g.RaycastTarget = false;
+        art = new SponsorArt(bg, bandImg, emblemImg, iconImg, titleText, taglineKey, null);
+        return note;
     }
 
     static GameObject BuildBanner(Transform parent, out SponsorArt art)

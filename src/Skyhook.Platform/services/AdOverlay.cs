@@ -8,28 +8,37 @@ using Skyhook.Platform.Ui;
 /// <summary>
 /// What the ad stand-in looks like on screen, over everything, in every scene: a rewarded video is
 /// a sponsor card with a countdown for as long as <see cref="Ads"/> says the video plays (the
-/// completion event follows from the service); an interstitial is a sponsor card the player can
-/// close after <see cref="InterstitialLockSeconds"/>; the banner is a thin strip along the bottom
-/// while <see cref="Ads.BannerVisible"/>. The sponsors are the game's own made-up ones. With
+/// completion event follows from the service) — the player asked for it; an interstitial is only a
+/// small sponsor note in the bottom-left corner for <see cref="NoteSeconds"/>, that takes no clicks
+/// and no keys and keeps clear of the centred result panels, and at most one a minute
+/// (<see cref="NoteGapSeconds"/>) however often the game asks; the banner is a thin strip along the
+/// bottom while <see cref="Ads.BannerVisible"/>. The sponsors are the game's own made-up ones. With
 /// <see cref="QuietAds"/> set, interstitials and the banner are not shown (requests are still made
 /// and recorded); rewarded videos always are, since they pay rewards. Runs on real time, so cards
 /// count down behind a paused or frozen game. Nothing here reaches the network.
 /// </summary>
 public sealed partial class AdOverlay : Behaviour
 {
-    public const float InterstitialLockSeconds = 1f;
+    /// <summary>Seconds of real time the sponsor note stays up.</summary>
+    public const float NoteSeconds = 5f;
+    /// <summary>Seconds of real time after a note during which further interstitials show nothing.</summary>
+    public const float NoteGapSeconds = 60f;
+    /// <summary>The note's size in interface pixels.</summary>
+    static readonly System.Numerics.Vector2 NoteSize = new(420f, 100f);
     public const int SortOrder = 1000;
     /// <summary>Progress key of the settings switch: 1 hides interstitials and the banner.</summary>
     public const string QuietAdsKey = "QuietAds";
 
     static readonly string[] digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
-    GameObject? rewardedCard, interstitialCard, banner, closeButton, lockBadge;
+    GameObject? rewardedCard, interstitialCard, banner;
     Image? rewardedBar;
-    Text? rewardedCount, lockCount;
+    Text? rewardedCount;
     SponsorArt? rewardedArt, interstitialArt, bannerArt;
     bool interstitialUp, rewardedUp;
     float interstitialAge;
+    // Real seconds since the last note opened; starts past the gap so the first request shows one.
+    double sinceNote = NoteGapSeconds;
     int nextSponsor, shownCount = -1;
 
     /// <summary>The live overlay of the current engine, if one was made.</summary>
@@ -51,14 +60,14 @@ public sealed partial class AdOverlay : Behaviour
         return made;
     }
 
-    /// <summary>Whether a sponsor card covers the screen now (the game holds its own input then).</summary>
-    public static bool IsCardUp => Current is { } o && (o.interstitialUp || o.rewardedUp);
+    /// <summary>Whether a sponsor card covers the screen now (the game holds its own input then):
+    /// only the rewarded video's; the interstitial's note never does.</summary>
+    public static bool IsCardUp => Current is { } o && o.rewardedUp;
 
+    /// <summary>Whether the interstitial's sponsor note is up.</summary>
     public bool InterstitialShowing => interstitialUp;
     public bool RewardedShowing => rewardedUp;
     public bool BannerShowing => banner is not null && banner.ActiveSelf;
-    /// <summary>Whether the close button of the interstitial can be pressed yet.</summary>
-    public bool CanClose => interstitialUp && interstitialAge >= InterstitialLockSeconds;
 
     /// <summary>The settings switch: interstitials and the banner stay hidden while it is on.</summary>
     public static bool QuietAds
@@ -82,21 +91,30 @@ public sealed partial class AdOverlay : Behaviour
 
     void OpenInterstitial()
     {
-        if (interstitialCard is null) return;
+        // Pause, home, restart and every mission ask; a note a minute is plenty.
+        if (interstitialCard is null || interstitialUp || sinceNote < NoteGapSeconds) return;
         interstitialUp = true;
         interstitialAge = 0f;
+        sinceNote = 0;
         interstitialArt?.Show(NextSponsor());
         interstitialCard.SetActive(true);
-        closeButton?.SetActive(false);
-        lockBadge?.SetActive(true);
         Pop(interstitialCard);
     }
 
-    /// <summary>The close button's handler; does nothing while the card is still locked.</summary>
+    /// <summary>Puts the sponsor note in the bottom-left corner (the default) or the bottom-right one,
+    /// whichever the scene keeps free (the menu shows the story progress bottom left).</summary>
+    public void PlaceNote(bool bottomRight)
+    {
+        var rect = interstitialCard?.GetComponent<UiRect>();
+        if (rect is null) return;
+        if (bottomRight) rect.Place(new(1f, 1f), new(1f, 1f), new System.Numerics.Vector2(-24f, -20f), NoteSize);
+        else rect.Place(new(0f, 1f), new(0f, 1f), new System.Numerics.Vector2(24f, -20f), NoteSize);
+    }
+
+    /// <summary>Takes the sponsor note down now (the quiet-ads switch); it also goes by itself.</summary>
     public void CloseInterstitial()
     {
         if (!interstitialUp) return;
-        if (interstitialAge < InterstitialLockSeconds && !QuietAds) return;
         interstitialUp = false;
         interstitialCard?.SetActive(false);
     }
@@ -127,16 +145,14 @@ public sealed partial class AdOverlay : Behaviour
             }
         }
 
+        if (dt > 0f) sinceNote += dt;
         if (interstitialUp)
         {
             interstitialAge += dt > 0f ? dt : 0f;
-            bool open = interstitialAge >= InterstitialLockSeconds;
-            if (closeButton is not null && closeButton.ActiveSelf != open) closeButton.SetActive(open);
-            if (lockBadge is not null && lockBadge.ActiveSelf == open) lockBadge.SetActive(!open);
-            if (!open && lockCount is not null) lockCount.Value = digits[Math.Clamp((int)MathF.Ceiling(InterstitialLockSeconds - interstitialAge), 0, 9)];
+            if (interstitialAge >= NoteSeconds) CloseInterstitial();
         }
 
-        bool wantBanner = Ads.BannerVisible && !QuietAds && !interstitialUp && !rewardedUp;
+        bool wantBanner = Ads.BannerVisible && !QuietAds && !rewardedUp;
         if (banner is not null && banner.ActiveSelf != wantBanner)
         {
             if (wantBanner) bannerArt?.Show(NextSponsor());
@@ -147,6 +163,7 @@ public sealed partial class AdOverlay : Behaviour
     static void Pop(GameObject card)
     {
         var inner = card.Transform.ChildCount > 1 ? card.Transform.GetChild(1).GameObject : card;
+        if (inner == card && card.Transform.ChildCount == 0) return;
         inner.Transform.LocalScale = new System.Numerics.Vector3(0.82f, 0.82f, 1f);
         Tween.Scale(inner, System.Numerics.Vector3.One, 0.22f).SetEase(Ease.EaseOutBack).SetIgnoreTimeScale();
     }

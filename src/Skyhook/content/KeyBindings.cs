@@ -35,28 +35,38 @@ public static class KeyBindings
 
     public static readonly IReadOnlyList<AxisBinding> Axes =
     [
-        new(Horizontal, "Move left / right; steer when driving", [Key.A], [Key.D], GamepadAxis.LeftStickX),
-        new(Vertical, "Move back / forward; reverse and gas when driving", [Key.S], [Key.W], GamepadAxis.LeftStickY),
+        new(Horizontal, "Move left / right", [Key.A], [Key.D], GamepadAxis.LeftStickX),
+        new(Vertical, "Move back / forward", [Key.S], [Key.W], GamepadAxis.LeftStickY),
         new(MouseX, "Look left / right", [], [], GamepadAxis.RightStickX, FromMouse: true),
         new(MouseY, "Look down / up", [], [], GamepadAxis.RightStickY, FromMouse: true),
     ];
 
+    // Power buttons of the level's interface, one key each.
+    public const string WebPower = "WebPower";
+    public const string FireballPower = "FireballPower";
+    public const string HeavyJumpPower = "HeavyJumpPower";
+
+    /// <summary>What the game answers today, and nothing it does not: the README's controls table is
+    /// checked against this list and the level's buttons against the README, so a control is added
+    /// here when its move arrives. (Web swing, car form, reload and the driving keys are names only
+    /// until then: <see cref="Web"/>, <see cref="Power"/>, <see cref="CarForm"/>, <see cref="Reload"/>,
+    /// <see cref="Handbrake"/>, <see cref="Nitro"/>.)</summary>
     public static readonly IReadOnlyList<ButtonBinding> Buttons =
     [
         new(Jump, "Jump", [Key.Space], GamepadButton.A),
         new(Sprint, "Sprint", [Key.LeftShift], GamepadButton.LeftBumper),
-        new(Fire1, "Shoot / punch", [Key.F], GamepadButton.RightTrigger, MouseLeftWhenCaptured: true),
+        new(Fire1, "Punch", [Key.F], GamepadButton.RightTrigger),
         new(Rope, "Throw the rope", [Key.E], GamepadButton.RightBumper),
-        new(Web, "Swing on a web / shoot a web", [Key.Q], GamepadButton.LeftTrigger),
-        new(Power, "Use the selected power (fireball, heavy jump)", [Key.R], GamepadButton.Y),
-        new(Interact, "Enter or leave a car, take a mission", [Key.Return], GamepadButton.X),
-        new(CarForm, "Turn into a car and back", [Key.C], GamepadButton.B),
-        new(Reload, "Reload", [Key.Z], GamepadButton.DPadDown),
-        new(Handbrake, "Hand brake (driving)", [Key.Space], GamepadButton.A),
-        new(Nitro, "Nitro (driving)", [Key.LeftShift], GamepadButton.LeftBumper),
+        new(WebPower, "Power: web throw", [Key.Alpha1], GamepadButton.DPadLeft),
+        new(FireballPower, "Power: fireball", [Key.Alpha2], GamepadButton.DPadUp),
+        new(HeavyJumpPower, "Power: heavy jump", [Key.Alpha3], GamepadButton.DPadRight),
+        new(Interact, "Take a mission, talk to an informer", [Key.Return], GamepadButton.X),
         new(Pause, "Pause menu", [Key.Escape], GamepadButton.Start),
         new(FreeCursor, "Hold to free the mouse pointer while playing (click on-screen buttons)", [Key.LeftAlt], GamepadButton.None),
     ];
+
+    /// <summary>A key as the controls table and the key caps write it: "1" for the top-row digit.</summary>
+    public static string KeyName(Key key) => key is >= Key.Alpha0 and <= Key.Alpha9 ? ((int)(key - Key.Alpha0)).ToString() : key.ToString();
 
     /// <summary>Keys the game's debug handlers own.</summary>
     public static readonly IReadOnlySet<Key> ReservedDebugKeys = new HashSet<Key>
@@ -91,7 +101,7 @@ public static class KeyBindings
         }
         foreach (var b in Buttons)
         {
-            var keys = string.Join(", ", b.Keys);
+            var keys = string.Join(", ", b.Keys.Select(KeyName));
             if (b.MouseLeftWhenCaptured) keys += ", left mouse";
             yield return b.Gamepad == GamepadButton.None ? $"{b.Description}: {keys}" : $"{b.Description}: {keys} / {b.Gamepad}";
         }

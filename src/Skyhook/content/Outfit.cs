@@ -3,7 +3,7 @@ using Skyhook.Platform.Common;
 namespace Skyhook.Content;
 
 /// <summary>The people of the city, each a look on the shared humanoid skeleton.</summary>
-public enum HumanoidKind { Pedestrian, Gangster, Police, Girl, Informer, Boss, Boxer }
+public enum HumanoidKind { Pedestrian, Gangster, Police, Girl, Informer, Boss, Boxer, DockWorker }
 
 internal enum TopStyle { TShirt, LongSleeve, Jacket, Coat, Bare }
 internal enum BottomStyle { Trousers, Shorts, Skirt, BoxingShorts }
@@ -117,6 +117,20 @@ internal sealed class Outfit
                 o.Hair = HairStyle.Short;
                 o.Glasses = true;
                 o.Detail = new Color(0.9f, 0.88f, 0.82f);
+                break;
+            case HumanoidKind.DockWorker:
+                // A harbour hand: high-visibility jacket, work trousers, cap and gloves.
+                o.Plan = BodyPlan.Woman;
+                o.Top = TopStyle.Jacket;
+                o.Bottom = BottomStyle.Trousers;
+                o.Shirt = new Color(1f, 0.5f, 0.08f);
+                o.Detail = new Color(0.95f, 0.95f, 0.35f);
+                o.Trousers = new Color(0.18f, 0.24f, 0.36f);
+                o.Shoes = new Color(0.25f, 0.18f, 0.1f);
+                o.Hat = HatStyle.Cap;
+                o.Hair = HairStyle.Ponytail;
+                o.HairColor = new Color(0.12f, 0.08f, 0.06f);
+                o.Gloves = true;
                 break;
             case HumanoidKind.Boss:
                 o.Plan = BodyPlan.Heavy;

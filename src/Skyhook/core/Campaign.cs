@@ -37,6 +37,9 @@ public sealed record CampaignMissions(GameObject[] Roots, string[] NameKeys, str
 /// </summary>
 public static class Campaign
 {
+    /// <summary>Missions in the story; the menu's progress bar is scaled to it.</summary>
+    public const int MissionCount = 3;
+
     /// <summary>Used when the layout gives no pick-up places: a ring this far around the first informer.</summary>
     const float FallbackRingRadius = 14f;
     const int FallbackPickups = 5;
@@ -51,11 +54,12 @@ public static class Campaign
         var roots = new[]
         {
             InformerMissionRoot("Mission1_WordOnTheStreet", storyRoot, places.FirstInformer, places.FirstInformerYaw,
-                CampaignTexts.MoleName, CampaignTexts.MoleLines, seed: 11),
+                CampaignTexts.MoleName, CampaignTexts.MoleLines, HumanoidKind.Informer, seed: 11),
             PowersMissionRoot("Mission2_SparkHunt", storyRoot, PickupPlaces(places)),
             InformerMissionRoot("Mission3_HarbourWhispers", storyRoot, places.SecondInformer, places.SecondInformerYaw,
-                CampaignTexts.RosaName, CampaignTexts.RosaLines, seed: 23),
+                CampaignTexts.RosaName, CampaignTexts.RosaLines, HumanoidKind.DockWorker, seed: 23),
         };
+        if (roots.Length != MissionCount) throw new InvalidOperationException("the story's mission count is out of step");
         return new CampaignMissions(roots,
             [CampaignTexts.StreetName, CampaignTexts.SparkName, CampaignTexts.HarbourName],
             [CampaignTexts.StreetBrief, CampaignTexts.SparkBrief, CampaignTexts.HarbourBrief]);
@@ -85,7 +89,7 @@ public static class Campaign
     }
 
     static GameObject InformerMissionRoot(string name, Transform storyRoot, Vector3 at, float yaw, string speaker,
-        string[] lines, int seed)
+        string[] lines, HumanoidKind look, int seed)
     {
         var root = MissionRoot(name, storyRoot, at, levelType.informer);
 
@@ -97,7 +101,7 @@ public static class Campaign
         meeting.Add(new InformerMission { isPower = false });
         meeting.Add(new InformerConversation { speakerKey = speaker, lineKeys = lines });
 
-        Look.Person(meeting.Transform, seed);
+        Look.Person(meeting.Transform, look, seed);
         Beacon(meeting.Transform, Look.InformerBeam, height: 40f, radius: 0.6f);
         return root;
     }
@@ -155,9 +159,10 @@ public static class Campaign
         public static readonly Material CellGlow = new("CellGlow", new Color(0.45f, 0.95f, 1f)) { Unlit = true };
 
         /// <summary>An informer standing on the origin, facing +Z, with a solid body the hero bumps into.</summary>
-        public static GameObject Person(Transform parent, int seed)
+        public static GameObject Person(Transform parent, HumanoidKind kind, int seed)
         {
-            var person = Models.Humanoid(HumanoidKind.Informer, seed);
+            var person = Models.Humanoid(kind, seed);
+            person.Name = "Look_" + kind;
             person.Transform.SetParent(parent, false);
             person.Transform.LocalPosition = Vector3.Zero;
             person.Transform.LocalRotation = Quaternion.Identity;

@@ -7,6 +7,8 @@ public static class CampaignTexts
 {
     /// <summary>The mission label after a completion; the key is the English text itself.</summary>
     public const string NotAssigned = "Not Assigned";
+    /// <summary>The mission label after "Next mission": where the next one is taken.</summary>
+    public const string NextAtPoint = "MISSION_NEXT_AT_POINT";
     public const string Talk = "TALK";
     public const string Continue = "CONTINUE";
     public const string TakeMission = "TAKE_MISSION";
@@ -27,6 +29,7 @@ public static class CampaignTexts
     {
         //   key                 English / German / Russian / French
         Localization.Add(NotAssigned, "Not Assigned", "Nicht zugewiesen", "Не назначено", "Non attribuée");
+        Localization.Add(NextAtPoint, "Next: back to the ring", "Weiter: zurück zum Ring", "Дальше: назад к кругу", "Suite : retour à l'anneau");
         Localization.Add(Talk, "Talk", "Reden", "Поговорить", "Parler");
         Localization.Add(Continue, "Continue", "Weiter", "Далее", "Continuer");
         Localization.Add(TakeMission, "Take Mission", "Mission annehmen", "Взять миссию", "Accepter la mission");
@@ -42,10 +45,10 @@ public static class CampaignTexts
             "Quelqu'un vole les cellules d'énergie du réseau de la ville. Un indic près de la place en sait plus. Trouve-le et écoute-le.");
         Localization.Add(SparkName, "Spark Hunt", "Funkenjagd", "Охота за искрами", "Chasse aux étincelles");
         Localization.Add(SparkBrief,
-            "The stolen power cells are hidden around the city. Collect every one before the crew comes back for them.",
-            "Die gestohlenen Energiezellen sind überall in der Stadt versteckt. Sammle alle ein, bevor die Bande zurückkommt.",
-            "Украденные энергоячейки спрятаны по всему городу. Собери их все, пока банда не вернулась.",
-            "Les cellules volées sont cachées dans toute la ville. Récupère-les toutes avant le retour de la bande.");
+            "The stolen power cells are stashed in the streets around your home. Collect every one before the crew comes back for them.",
+            "Die gestohlenen Energiezellen liegen versteckt in den Straßen rund um dein Zuhause. Sammle alle ein, bevor die Bande zurückkommt.",
+            "Украденные энергоячейки спрятаны на улицах вокруг твоего дома. Собери их все, пока банда не вернулась.",
+            "Les cellules volées sont planquées dans les rues autour de chez toi. Récupère-les toutes avant le retour de la bande.");
         Localization.Add(HarbourName, "Harbour Whispers", "Geflüster am Hafen", "Шёпот гавани", "Murmures du port");
         Localization.Add(HarbourBrief,
             "A dock worker by the water saw where the crew unloads. Meet her and find out who is pulling the strings.",
@@ -65,10 +68,10 @@ public static class CampaignTexts
             "Банда в блестящих ботинках тащит энергоячейки из сети. Вчера ночью полрайона на востоке осталось без света.",
             "Une bande en bottes brillantes pique les cellules d'énergie du réseau. La moitié de l'est était dans le noir hier soir.");
         Localization.Add(MoleLines[2],
-            "They stash them on the rooftops, where no cop ever looks. You didn't hear it from me.",
-            "Sie verstecken sie auf den Dächern, wo kein Polizist je hinschaut. Von mir hast du das nicht.",
-            "Они прячут их на крышах, куда полиция никогда не смотрит. Ты этого от меня не слышал.",
-            "Ils les planquent sur les toits, là où aucun flic ne regarde. Tu ne tiens pas ça de moi.");
+            "They stash them right down on the pavements round your place, in plain sight, where no cop ever looks. You didn't hear it from me.",
+            "Sie verstecken sie direkt auf den Gehwegen rund um deine Bude, vor aller Augen, wo kein Polizist je hinschaut. Von mir hast du das nicht.",
+            "Они прячут их прямо на тротуарах вокруг твоего дома, у всех на виду, куда полиция никогда не смотрит. Ты этого от меня не слышал.",
+            "Ils les planquent à même les trottoirs autour de chez toi, au vu de tous, là où aucun flic ne regarde. Tu ne tiens pas ça de moi.");
 
         Localization.Add(RosaName, "Rosa", "Rosa", "Роза", "Rosa");
         Localization.Add(RosaLines[0],
@@ -77,10 +80,10 @@ public static class CampaignTexts
             "Так ты тот робот из новостей? Хм. Думала, ты выше.",
             "C'est toi, le robot des infos ? Hum. Je t'imaginais plus grand.");
         Localization.Add(RosaLines[1],
-            "Every night a boat slips in by the river and they load the cells onto it. Their boss calls himself the Voltage King.",
-            "Jede Nacht legt ein Boot am Fluss an, und sie laden die Zellen ein. Ihr Boss nennt sich der Volt-König.",
-            "Каждую ночь к реке тихо подходит лодка, и они грузят на неё ячейки. Их босс называет себя Король Вольт.",
-            "Chaque nuit, un bateau se glisse au bord du fleuve et ils y chargent les cellules. Leur chef se fait appeler le Roi Volt.");
+            "Every night a boat slips in to this quay and they load the cells onto it. Their boss calls himself the Voltage King.",
+            "Jede Nacht legt ein Boot an diesem Kai an, und sie laden die Zellen ein. Ihr Boss nennt sich der Volt-König.",
+            "Каждую ночь к этому причалу тихо подходит лодка, и они грузят на неё ячейки. Их босс называет себя Король Вольт.",
+            "Chaque nuit, un bateau se glisse jusqu'à ce quai et ils y chargent les cellules. Leur chef se fait appeler le Roi Volt.");
         Localization.Add(RosaLines[2],
             "Whatever he's building, it's big. Keep that rope of yours handy, hero.",
             "Was auch immer er baut, es ist groß. Halt dein Seil bereit, Held.",

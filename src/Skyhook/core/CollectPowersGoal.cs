@@ -16,11 +16,26 @@ public class CollectPowersGoal : Behaviour
     public InformerMission[] pickups = [];
     /// <summary>Optional "taken / total" label.</summary>
     public Text? counterText;
+    /// <summary>Optional counter box, shown while the hunt runs.</summary>
+    public GameObject? counterObj;
+    /// <summary>Optional notice shown for each cell taken, and its "taken / total" label.</summary>
+    public GameObject? takenNotice;
+    public Text? takenNoticeText;
     /// <summary>Degrees per second the pick-ups turn.</summary>
     public float spinSpeed = 90f;
     public bool isFinished;
 
     int shownLeft = -1;
+
+    protected override void OnEnable()
+    {
+        if (!isFinished && counterObj.Alive()) counterObj.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (counterObj.Alive()) counterObj.SetActive(false);
+    }
 
     protected override void Update()
     {
@@ -40,13 +55,28 @@ public class CollectPowersGoal : Behaviour
         }
         if (left != shownLeft)
         {
+            bool taken = shownLeft > left;
             shownLeft = left;
-            if (counterText.Alive())
-                counterText.Value = MainManger.Format(pickups.Length - left) + " / " + MainManger.Format(pickups.Length);
+            var text = MainManger.Format(pickups.Length - left) + " / " + MainManger.Format(pickups.Length);
+            if (counterText.Alive()) counterText.Value = text;
+            if (taken) Taken(text);
         }
         if (left > 0) return;
         isFinished = true;
+        if (counterObj.Alive()) counterObj.SetActive(false);
         var main = MainManger.Instance;
         if (main.Alive()) main.LevelCompleted();
+    }
+
+    /// <summary>A cell was taken: the chime, and the notice with the new count.</summary>
+    void Taken(string text)
+    {
+        var main = MainManger.Instance;
+        if (main.Alive() && main.healthCollectedSound.Alive()) main.healthCollectedSound.Play();
+        if (!takenNotice.Alive()) return;
+        if (takenNoticeText.Alive()) takenNoticeText.Value = text;
+        // Off and on again, so a second cell taken while the notice shows pops it afresh.
+        takenNotice.SetActive(false);
+        takenNotice.SetActive(true);
     }
 }

@@ -259,7 +259,12 @@ public class LevelManager : Behaviour
         if (levelIndex < 0 || levelIndex >= levelObjects.Length) levelIndex = 0;
         type = levelType.Default;
         if (carsDestroyedObj.Alive()) carsDestroyedObj.SetActive(false);
-        if (HasMissionToPlay) return;
+        if (HasMissionToPlay)
+        {
+            // Say where the next one waits; the guiding arrow points there too.
+            if (missionNamesText.Alive()) missionNamesText.Value = Localization.Get(CampaignTexts.NextAtPoint);
+            return;
+        }
         handleMarkers(false);
         PhoneCallManager.startTimer = false;
     }

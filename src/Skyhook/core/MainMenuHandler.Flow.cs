@@ -50,7 +50,7 @@ public partial class MainMenuHandler
         }
         if (!Prefs.HasKey(ProgressKeys.LanguageSelected))
         {
-            Invoke(nameof(onSelectLanguage), LanguagePromptDelay);
+            Invoke(nameof(PromptLanguage), LanguagePromptDelay);
             Prefs.SetInt(ProgressKeys.LanguageSelected, 1);
         }
     }
@@ -165,6 +165,29 @@ public partial class MainMenuHandler
     }
 
     public void onSelectLanguage() => Show(languageSelection, true);
+
+    /// <summary>The first-start language question. A dialog the player opened meanwhile keeps the
+    /// keys: the chooser would sit hidden behind it and take the Enter meant for the dialog, and
+    /// popping up the moment the dialog is answered it would look like that answer opened it. So it
+    /// waits for the dialog to go, then the full delay again.</summary>
+    void PromptLanguage()
+    {
+        if (Frontend.PopUpManager.instance is { IsShown: true })
+        {
+            languagePromptHeld = true;
+            Invoke(nameof(PromptLanguage), 0.25f);
+            return;
+        }
+        if (languagePromptHeld)
+        {
+            languagePromptHeld = false;
+            Invoke(nameof(PromptLanguage), LanguagePromptDelay);
+            return;
+        }
+        onSelectLanguage();
+    }
+
+    bool languagePromptHeld;
 
     public void onCloseLanguageSelection() => Show(languageSelection, false);
 

@@ -19,8 +19,8 @@ public static partial class MainMenuScene
     /// <summary>Ring levels on the level screen: sheets × buttons per sheet.</summary>
     public const int LevelSheets = 3, LevelsPerSheet = 6;
 
-    /// <summary>Story missions the progress bar counts to.</summary>
-    const int ProgressMissions = 10;
+    /// <summary>Story missions the progress bar counts to: the whole campaign, so a full bar is a finished story.</summary>
+    const int ProgressMissions = Campaign.MissionCount;
 
     static readonly Vector2 TopLeft = new(0f, 0f);
 

@@ -28,10 +28,12 @@ public static partial class MainMenuScene
 
     public static IEnumerable<float> Build()
     {
+        AdsManagerCustom.Bootstrap();
         MenuTexts.Register();
         Input.CursorLocked = false;
         // Sponsor cards and the banner show over the menu too (the menu asks for interstitials).
-        AdOverlay.Ensure();
+        // Its sponsor note goes bottom right, clear of the story progress bar.
+        AdOverlay.Ensure().PlaceNote(bottomRight: true);
         var backdrop = MenuBackdrop.Build();
         yield return 0.5f;
 

@@ -196,11 +196,14 @@ public static class SandboxScene
     }
 }
 
-/// <summary>Escape leaves the sandbox for the main menu.</summary>
+/// <summary>Escape leaves the sandbox for the main menu; holding the free-pointer key (LeftAlt)
+/// lets go of the mouse pointer, as its controls card says.</summary>
 public sealed class BackToMenuOnEscape : Behaviour
 {
     protected override void Update()
     {
+        bool locked = !Input.GetButton(KeyBindings.FreeCursor);
+        if (Input.CursorLocked != locked) Input.CursorLocked = locked;
         if (Input.GetKeyDown(Key.Escape)) SceneManager.LoadScene(GameScenes.MainMenu);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhook.Core;
+using Skyhook.Platform.Audio;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Localization;
 using Skyhook.Platform.Physics;
@@ -127,5 +128,59 @@ public class CampaignTests
         world.Engine.RunFor(5);
         Assert.Single(world.Events, e => e.Status == ProgressionStatus.Complete);
         Assert.Equal((ProgressionStatus.Complete, "StoryModeLevel 1 Completed"), world.Events[^1]);
+    }
+}
+
+/// <summary>Each power cell taken chimes and says how many of the hunt's cells are in hand.</summary>
+[Collection("Engine")]
+public class CellFeedbackTests
+{
+    [Fact]
+    public void CollectPowers_EachCellChimesAndCounts_AndTheCounterShowsOnlyDuringTheHunt()
+    {
+        CollectPowersGoal? goal = null;
+        var places = new CampaignPlaces(new Vector3(-40f, 0f, 10f), new Vector3(60f, 0f, -30f),
+            [new Vector3(10f, 0f, 40f), new Vector3(20f, 0f, 40f), new Vector3(30f, 0f, 40f)]);
+        var counter = new GameObject("cellsCounter");
+        var counterText = new GameObject("cellsCounterText").AddComponent<Text>();
+        var notice = new GameObject("cellCollected");
+        var noticeText = new GameObject("Amount").AddComponent<Text>();
+        counter.SetActive(false);
+        notice.SetActive(false);
+        AudioSource? chime = null;
+        var world = new StoryWorld([], wire: w =>
+        {
+            var missions = Campaign.BuildMissionRoots(w.StoryRoot, places);
+            missions.ApplyTo(w.Levels);
+            goal = missions.Roots[1].GetComponent<CollectPowersGoal>()!;
+            goal.counterObj = counter;
+            goal.counterText = counterText;
+            goal.takenNotice = notice;
+            goal.takenNoticeText = noticeText;
+            chime = w.Main.GameObject.AddComponent<AudioSource>();
+            chime.PlayOnAwake = false;
+            chime.Clip = new AudioClip("chime", 44100, new short[44100]);
+            w.Main.healthCollectedSound = chime;
+        });
+        Assert.False(counter.ActiveSelf);
+        LevelManager.levelIndex = 1;
+        world.Take();
+        world.Engine.Step();
+        Assert.True(counter.ActiveSelf);
+        Assert.Equal("0 / 3", counterText.Value);
+        Assert.False(notice.ActiveSelf);
+        Assert.False(chime!.IsPlaying);
+
+        world.Teleport(places.PowerPickups[0]);
+        Assert.Equal("1 / 3", counterText.Value);
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("1 / 3", noticeText.Value);
+        Assert.True(chime.IsPlaying);
+
+        world.Teleport(places.PowerPickups[1]);
+        world.Teleport(places.PowerPickups[2]);
+        world.Engine.Step();
+        Assert.Equal("3 / 3", noticeText.Value);
+        Assert.False(counter.ActiveSelf); // the hunt is over
     }
 }

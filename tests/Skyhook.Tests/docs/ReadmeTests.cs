@@ -1,4 +1,5 @@
 using Skyhook.Content;
+using Skyhook.Platform.Input;
 
 namespace Skyhook.Tests.Docs;
 
@@ -14,6 +15,24 @@ public class ReadmeTests
         throw new FileNotFoundException("README.md above the test assembly");
     }
 
+    /// <summary>Every row of the table names a binding, or one of the window's own keys.</summary>
+    [Fact]
+    public void ControlsTable_ListsNothingTheGameDoesNotAnswer()
+    {
+        var readme = Readme();
+        int start = readme.IndexOf("| action | keys | gamepad |", StringComparison.Ordinal);
+        Assert.True(start >= 0);
+        var rows = readme[start..].Split('\n').Skip(2).TakeWhile(l => l.StartsWith('|')).ToList();
+        string[] window = ["Look around", "Toggle full screen", "Screenshot (saved in the data folder's `screenshots/`)"];
+        var known = KeyBindings.Buttons.Select(b => b.Description).Concat(KeyBindings.Axes.Select(a => a.Description)).Concat(window).ToHashSet();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var action = row.Split('|', StringSplitOptions.TrimEntries)[1];
+            Assert.Contains(action, known);
+        }
+    }
+
     [Fact]
     public void ControlsTable_ListsEveryBindingWithItsKeys()
     {
@@ -25,8 +44,9 @@ public class ReadmeTests
         }
         foreach (var b in KeyBindings.Buttons)
         {
-            var keys = string.Join(", ", b.Keys) + (b.MouseLeftWhenCaptured ? ", left mouse" : "");
-            Assert.Contains($"| {b.Description} | {keys} |", readme);
+            var keys = string.Join(", ", b.Keys.Select(KeyBindings.KeyName)) + (b.MouseLeftWhenCaptured ? ", left mouse" : "");
+            var row = b.Gamepad == GamepadButton.None ? $"| {b.Description} | {keys} | |" : $"| {b.Description} | {keys} | {b.Gamepad} |";
+            Assert.Contains(row, readme);
         }
     }
 }

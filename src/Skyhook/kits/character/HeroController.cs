@@ -36,6 +36,8 @@ public sealed partial class HeroController : PhysicsBehaviour, IAnimatorMoveHand
     public float TurnSpeed = 720f;
     /// <summary>How much of the ground acceleration the hero keeps in the air (0..1).</summary>
     public float AirControl = 0.35f;
+    /// <summary>Metres per second the hero falls at most (the air holds a falling body at about this).</summary>
+    public float MaxFallSpeed = 55f;
     /// <summary>Metres per second squared towards the wanted speed on the ground.</summary>
     public float Acceleration = 30f;
     /// <summary>Read the movement input from the "Horizontal"/"Vertical" axes and "Jump"/"Sprint"
@@ -123,6 +125,7 @@ public sealed partial class HeroController : PhysicsBehaviour, IAnimatorMoveHand
 
         var dir = CameraRelative(MoveInput);
         MoveDirection = dir;
+        if (IsSwimming && TryClimbOut(dir)) return;
         float amount = MathF.Min(1f, dir.Length());
         IsSprinting = SprintInput && amount > 0.1f && !IsSwimming;
         float units = IsSwimming ? SwimSpeed
@@ -157,6 +160,7 @@ public sealed partial class HeroController : PhysicsBehaviour, IAnimatorMoveHand
         }
         else if (IsGrounded && jumpCooldown <= 0f) IsJumping = false;
 
+        if (vel.Y < -MaxFallSpeed) vel.Y = -MaxFallSpeed;
         body.Velocity = vel;
 
         if (amount > 0.05f)

@@ -114,6 +114,7 @@ public sealed partial class CityBuilder
         var keepClear = new List<float>();
         keepClear.AddRange(plan.PierX);
         keepClear.AddRange(plan.SlipwayX);
+        foreach (float x in QuayStepsX) keepClear.Add(x + StepsRun * 0.5f);
         foreach (var ramp in plan.Ramps()) if (ramp.Foot.Z < plan.LineZ(0)) keepClear.Add(ramp.Foot.X);
         bool Free(float x, float margin)
         {

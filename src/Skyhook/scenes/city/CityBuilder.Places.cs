@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyhook.Content;
+using Skyhook.Kits.Character;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Physics;
@@ -94,16 +95,21 @@ public sealed partial class CityBuilder
 
     /// <summary>The glowing ring where missions are taken: object "AssignmentPoint", a trigger
     /// tagged "LevelAssigner" on the Trigger layer (the mission components go on it).</summary>
+    /// <summary>The ring's outer radius less the hero's capsule radius.</summary>
+    public const float AssignmentTriggerRadius = 1.7f - HeroRig.Radius;
+
     void BuildAssignmentPoint()
     {
         var at = plan.AssignmentPoint;
         var go = CityParts.Prop("AssignmentPoint", CityProps.AssignmentRing(), placesRoot, at, CityKit.AssignmentGlow, CityKit.Paint);
         go.Tag = CityParts.AssignerTag;
         go.Layer = GameLayers.Trigger;
-        var zone = go.AddComponent<BoxCollider>();
+        // Round like the ring, and narrower by the hero's girth: he is in when his feet are on it.
+        var zone = go.AddComponent<CapsuleCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(3.4f, 2.5f, 3.4f);
-        zone.Center = new Vector3(0f, 1.25f, 0f);
+        zone.Radius = AssignmentTriggerRadius;
+        zone.Height = 4f;
+        zone.Center = new Vector3(0f, 2f, 0f);
         var glow = CityParts.Child("Glow", go.Transform, new Vector3(0f, 1f, 0f)).AddComponent<Light>();
         glow.Type = LightType.Point;
         glow.Color = new Color(0.35f, 0.95f, 1f);

@@ -83,9 +83,11 @@ public sealed partial class CityBuilder
         slices.Add(BuildParkPlanting);
         slices.Add(BuildHarbour);
         slices.Add(BuildHarbourDetails);
+        slices.Add(BuildQuaySteps);
         slices.Add(BuildHome);
         slices.Add(BuildPlaza);
         slices.Add(BuildOuterEdge);
+        slices.Add(BuildEdge);
         if (options.StreetFurniture) slices.Add(BuildCanopies);
         slices.Add(FinishLayout);
         SliceCount = slices.Count;
@@ -130,6 +132,8 @@ public sealed partial class CityBuilder
             ParkingSpots = plan.ParkingSpots(),
             Streets = plan.Streets,
             Harbour = water,
+            Edge = EdgeBounds,
+            QuaySteps = QuayStepsX,
             Park = park.ToBounds(0f, KerbHeight + 12f),
             Extent = extent,
             Blocks = plan.Blocks,

@@ -89,6 +89,10 @@ public sealed class CityLayout
     /// <summary>The water of the harbour, bed to surface.</summary>
     public Bounds Harbour { get; internal set; }
     public float WaterLevel => CityMetrics.WaterLevel;
+    /// <summary>The world inside its fence and breakwater: nobody gets past these X and Z.</summary>
+    public Bounds Edge { get; internal set; }
+    /// <summary>World X where each flight of steps down the quay wall leaves the promenade.</summary>
+    public IReadOnlyList<float> QuaySteps { get; internal set; } = [];
     public Bounds Park { get; internal set; }
     /// <summary>Everything built, from the harbour bed to the top of the tallest mast.</summary>
     public Bounds Extent { get; internal set; }

@@ -22,6 +22,9 @@ public sealed class GameHud
     public required GameObject CarsDestroyedObj;
     public required Text CarsDestroyedText;
     public required Minimap Minimap;
+    /// <summary>The power-cell hunt's "taken / total" counter, and the notice for each cell taken.</summary>
+    public required GameObject CellsCounter, CellCollected;
+    public required Text CellsCounterText, CellCollectedText;
 
     // ---- playing controls ----
     public required Button PauseBtn, JumpBtn, RunBtn, RopeBtn, PunchBtn;

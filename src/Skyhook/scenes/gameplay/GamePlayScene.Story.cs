@@ -65,8 +65,19 @@ public static partial class GamePlayScene
     }
 
     /// <summary>The campaign's places from the city: the informer spot nearest the assignment point
-    /// first, the one farthest from it second (across town), and the city's power spots.</summary>
-    static CampaignPlaces PlacesFor(CityLayout layout) => PlacesFor(layout.AssignmentPoint, layout.InformerSpots, layout.PowerSpots);
+    /// first, the dock worker on the promenade by the water (at the quay steps nearest the middle of
+    /// the harbour) second, and the city's power spots.</summary>
+    static CampaignPlaces PlacesFor(CityLayout layout)
+    {
+        var places = PlacesFor(layout.AssignmentPoint, layout.InformerSpots, layout.PowerSpots);
+        if (layout.QuaySteps.Count == 0) return places;
+        float middle = layout.Harbour.Center.X, best = float.MaxValue;
+        foreach (float x in layout.QuaySteps)
+            if (MathF.Abs(x - middle) < MathF.Abs(best - middle)) best = x;
+        // On the promenade beside the top of the steps, a few metres back from the edge, facing the city the hero comes from.
+        var dock = new Vector3(best - 4f, CityMetrics.KerbHeight, layout.Harbour.Max.Z + 4f);
+        return places with { SecondInformer = dock, SecondInformerYaw = 0f };
+    }
 
     internal static CampaignPlaces PlacesFor(Vector3 assignmentPoint, IReadOnlyList<Vector3> spots, IReadOnlyList<Vector3> powerSpots)
     {
@@ -142,13 +153,13 @@ public static partial class GamePlayScene
         return null;
     }
 
-    /// <summary>The guiding arrow over the hero's head: a striped arrow that scrolls towards its tip.</summary>
+    /// <summary>The guiding arrow: a flat arrow on the ground in front of the hero (placed by
+    /// <see cref="ArrowGuide"/>), scrolling towards its tip, so it reads from every camera angle.</summary>
     static ArrowDestination GuideArrow(Transform hero)
     {
         var go = Child(hero, "GuideArrow");
-        go.Transform.LocalPosition = new Vector3(0f, 2.35f, 0f);
-        go.Transform.LocalScale = new Vector3(0.55f, 0.55f, 0.55f);
-        go.Add(new MeshRenderer(ArrowLook.Mesh, ArrowLook.Material));
+        go.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        go.Add(new MeshRenderer(GroundArrow.Mesh, ArrowLook.Material));
         go.AddComponent<ArrowTextureMove>().scrollSpeed = -1.2f;
         return go.AddComponent<ArrowDestination>();
     }
@@ -160,10 +171,9 @@ public static partial class GamePlayScene
         return go;
     }
 
-    /// <summary>The arrow's mesh (pointing along +Z: a shaft and a head) and striped glowing paint.</summary>
+    /// <summary>The arrow's striped glowing paint.</summary>
     static class ArrowLook
     {
-        public static readonly Mesh Mesh = Build();
         public static readonly Material Material = new("GuideArrow", new Color(1f, 0.78f, 0.2f),
             TextureRecipe.Stripes(new Color(1f, 0.86f, 0.3f), new Color(1f, 0.55f, 0.1f)))
         {
@@ -171,12 +181,44 @@ public static partial class GamePlayScene
             MainTextureScale = new Vector2(1f, 3f),
         };
 
+    }
+
+    /// <summary>The flat arrow, 1.8 m long along +Z and turning about its middle, a thin slab so it
+    /// also shows edge-on against the pavement. Both faces drawn.</summary>
+    internal static class GroundArrow
+    {
+        public const float Tail = -0.9f, Tip = 0.9f;
+        public static readonly Mesh Mesh = Build();
+
         static Mesh Build()
         {
-            var along = MathUtil.Euler(90f, 0f, 0f); // the cylinders' Y axis laid along +Z
-            return Mesh.Combine("GuideArrow",
-                MeshPart.At(Mesh.Cylinder(0.12f, 1.1f, 10), new Vector3(0f, 0f, -0.3f), along, Vector3.One),
-                MeshPart.At(Mesh.Cylinder(0.34f, 0.6f, 12, topRadius: 0f), new Vector3(0f, 0f, 0.55f), along, Vector3.One));
+            var b = new MeshBuilder();
+            const float shaft = 0.22f, head = 0.62f, neck = 0.05f, top = 0.05f;
+            // Outline in XZ, tip first, counter-clockwise seen from above.
+            Vector2[] outline =
+            [
+                new(0f, Tip), new(-head, neck), new(-shaft, neck), new(-shaft, Tail), new(shaft, Tail), new(shaft, neck), new(head, neck),
+            ];
+            // Top and bottom faces as a fan from the middle of the neck (the outline is star-shaped from there).
+            var centre = new Vector3(0f, top, (Tail + neck) * 0.5f + 0.2f);
+            for (int i = 0; i < outline.Length; i++)
+            {
+                var p0 = outline[i];
+                var p1 = outline[(i + 1) % outline.Length];
+                var a = new Vector3(p0.X, top, p0.Y);
+                var c = new Vector3(p1.X, top, p1.Y);
+                int i0 = b.AddVertex(centre, Vector3.UnitY, new Vector2(0.5f, 0.5f));
+                int i1 = b.AddVertex(a, Vector3.UnitY, new Vector2(p0.X + 0.5f, (p0.Y - Tail) / (Tip - Tail)));
+                int i2 = b.AddVertex(c, Vector3.UnitY, new Vector2(p1.X + 0.5f, (p1.Y - Tail) / (Tip - Tail)));
+                b.AddTriangleFacing(i0, i1, i2, Vector3.UnitY);
+                int j0 = b.AddVertex(centre with { Y = 0f }, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
+                int j1 = b.AddVertex(a with { Y = 0f }, -Vector3.UnitY, new Vector2(p0.X + 0.5f, (p0.Y - Tail) / (Tip - Tail)));
+                int j2 = b.AddVertex(c with { Y = 0f }, -Vector3.UnitY, new Vector2(p1.X + 0.5f, (p1.Y - Tail) / (Tip - Tail)));
+                b.AddTriangleFacing(j0, j1, j2, -Vector3.UnitY);
+                var side = Vector3.Normalize(new Vector3(p1.Y - p0.Y, 0f, -(p1.X - p0.X)));
+                b.AddQuad(c, a, a with { Y = 0f }, c with { Y = 0f }, side);
+            }
+            return b.Build("GroundArrow");
         }
     }
 }

@@ -29,6 +29,7 @@ public static partial class GamePlayScene
 
     public static IEnumerable<float> Build()
     {
+        AdsManagerCustom.Bootstrap();
         CoreResources.Register();
         HudTexts.Register();
         SetUpSky();
@@ -40,10 +41,10 @@ public static partial class GamePlayScene
         var init = boot.AddComponent<LevelInit>();
         init.createAudioPlayer = true;
         init.playMusic = true;
-        new GameObject("AdsManager").AddComponent<AdsManagerCustom>();
-        AdOverlay.Ensure();
+        AdOverlay.Ensure().PlaceNote(bottomRight: false); // the corner the playing controls leave free
         AddSun();
         var hero = BuildHero(layout.HeroSpawn);
+        WorldSafetyNet.Attach(hero, layout);
         var (cameraGo, orbit) = BuildCamera(hero);
         yield return 0.88f;
 

@@ -63,6 +63,16 @@ public static class GamePlayWiring
         levels.carsDestroyedObj = hud.CarsDestroyedObj;
         levels.carsDestroyedText = hud.CarsDestroyedText;
 
+        foreach (var root in levels.levelObjects)
+        {
+            var goal = root ? root.GetComponent<CollectPowersGoal>() : null;
+            if (goal is null) continue;
+            goal.counterText = hud.CellsCounterText;
+            goal.counterObj = hud.CellsCounter;
+            goal.takenNotice = hud.CellCollected;
+            goal.takenNoticeText = hud.CellCollectedText;
+        }
+
         conversation.panel = hud.ConversationPanel;
         conversation.speakerText = hud.ConversationSpeaker;
         conversation.lineText = hud.ConversationLine;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhook.Content;
 using Skyhook.Interface;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
@@ -80,7 +81,10 @@ public sealed class HudController : Behaviour, IPanelHost
         TopPanel = top;
         Playing = top is null && !card;
         if (Controls is not null) Controls.Interactable = Playing;
-        if (Input.CursorLocked != Playing) Input.CursorLocked = Playing;
+        // Holding the free-pointer key lets the mouse reach the playing controls (the power
+        // buttons, the mission prompt) without opening a panel.
+        bool locked = Playing && !Input.GetButton(KeyBindings.FreeCursor);
+        if (Input.CursorLocked != locked) Input.CursorLocked = locked;
     }
 }
 

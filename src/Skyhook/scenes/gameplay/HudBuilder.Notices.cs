@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhook.Content;
 using Skyhook.Core;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
@@ -17,9 +18,11 @@ public static partial class HudBuilder
     {
         var assign = PillButton(parent, "assignMissionBtn", CampaignTexts.TakeMission, new(0.5f, 1f), new Vector2(0f, -200f),
             new Vector2(560f, 104f), Primary, Key.Return, SpriteIcons.Star);
+        HudControls.Answer(assign, KeyBindings.Interact);
         assign.GameObject.SetActive(false);
         var talk = PillButton(parent, "startSpeakingBtn", CampaignTexts.Talk, new(0.5f, 1f), new Vector2(0f, -200f),
             new Vector2(460f, 104f), Primary, Key.Return, SpriteIcons.Circle);
+        HudControls.Answer(talk, KeyBindings.Interact);
         talk.GameObject.SetActive(false);
 
         // Its first child (the hint) is shown once the briefing has been read.

@@ -39,13 +39,14 @@ public static partial class HudBuilder
         var minimap = Minimap.Create(info.Transform, new(1f, 0f), new(1f, 0f), new Vector2(-30f, 30f), 300f);
         var prompts = BuildPrompts(controlsGo.Transform);
         var notices = BuildNotices(root.Transform);
+        var cells = BuildCells(info.Transform, root.Transform);
         var panels = BuildPanels(root.Transform, statementKeys);
 
         controller.Controls = controls;
         controller.Panels.AddRange([panels.Objective, panels.Call, panels.Conversation, panels.WatchVideo, panels.Completed,
             panels.Failed, panels.Pause, panels.Settings]);
 
-        return new GameHud
+        var hud = new GameHud
         {
             Root = root, Controller = controller, Controls = controls,
             CoinsText = coins, MissionNameText = missionName, CarsDestroyedObj = carsObj, CarsDestroyedText = carsText, Minimap = minimap,
@@ -66,7 +67,9 @@ public static partial class HudBuilder
             FailedHomeBtn = panels.FailedHome, WatchVideoBtn = panels.Watch, BuyPowerBtn = panels.Buy, CloseVideoBtn = panels.CloseVideo,
             SettingsBackBtn = panels.SettingsBack, AcceptCallBtn = panels.Accept, DenyCallBtn = panels.Deny,
             ContinueBtn = panels.Continue, MissionStatements = panels.Statements, StatementHolder = panels.StatementHolder,
+            CellsCounter = cells.Counter, CellsCounterText = cells.CounterText, CellCollected = cells.Taken, CellCollectedText = cells.TakenText,
         };
+        return hud;
     }
 
     // ---- top left: cash, mission, the destroyed-cars counter ----
@@ -122,6 +125,9 @@ public static partial class HudBuilder
             KeyBindings.Fire1);
         var rope = ActionButton(parent, "RopeBtn", new Vector2(1758f, 712f), 126f, SpriteIcons.Rope, new Color(0.55f, 0.9f, 1f), Key.E,
             KeyBindings.Rope);
+        HudControls.Answer(pause, KeyBindings.Pause);
+        HudControls.Answer(punch, KeyBindings.Fire1);
+        HudControls.Answer(rope, KeyBindings.Rope);
         var runIcon = run.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
         runIcon.Sprite = GameHud.RunSprite;
         runIcon.Color = Color.White;
@@ -132,6 +138,10 @@ public static partial class HudBuilder
         var web = PowerButton(row.Transform, "webThrowBtn", new Vector2(1530f, 574f), SpriteIcons.Web, new Color(0.85f, 0.95f, 1f), Key.Alpha1);
         var fire = PowerButton(row.Transform, "fireballUpBtn", new Vector2(1652f, 574f), SpriteIcons.Fireball, new Color(1f, 0.55f, 0.2f), Key.Alpha2);
         var heavy = PowerButton(row.Transform, "heavyJmpBtn", new Vector2(1774f, 574f), SpriteIcons.ArrowDown, new Color(1f, 0.82f, 0.3f), Key.Alpha3);
+
+        HudControls.Answer(web, KeyBindings.WebPower);
+        HudControls.Answer(fire, KeyBindings.FireballPower);
+        HudControls.Answer(heavy, KeyBindings.HeavyJumpPower);
 
         // The power-used overlay: a dark sweep over each power disc that clears as they come back.
         var fade = Node(row.Transform, "btnsFadePanel");

@@ -167,7 +167,7 @@ public sealed class MissionLabel : Behaviour
         var was = language;
         language = Localization.CurrentLanguage;
         if (label is null) return;
-        if (Matches(CampaignTexts.NotAssigned, was)) return;
+        if (Matches(CampaignTexts.NotAssigned, was) || Matches(CampaignTexts.NextAtPoint, was)) return;
         var lm = LevelManager.instance;
         if (lm is null) return;
         foreach (var key in lm.missionNames)

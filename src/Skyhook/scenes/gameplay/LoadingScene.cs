@@ -21,6 +21,7 @@ public static class LoadingScene
 
     public static IEnumerable<float> Build()
     {
+        Core.AdsManagerCustom.Bootstrap();
         HudTexts.Register();
         Localization.Add("GAME_TITLE", "SKYHOOK", "SKYHOOK", "SKYHOOK", "SKYHOOK");
         Input.CursorLocked = false;

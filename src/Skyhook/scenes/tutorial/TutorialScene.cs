@@ -33,6 +33,7 @@ public static partial class TutorialScene
 
     public static IEnumerable<float> Build()
     {
+        AdsManagerCustom.Bootstrap();
         HudTexts.Register();
         TutorialTexts.Register();
         Input.CursorLocked = false;

@@ -3,6 +3,7 @@ using Skyhook.Frontend;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Services;
 using Skyhook.Platform.Storage;
+using Skyhook.Platform.Ui;
 using static Skyhook.Tests.Frontend.MenuFixture;
 
 namespace Skyhook.Tests.Frontend.Menu;
@@ -183,5 +184,43 @@ public sealed class MainMenuFlowTests : IDisposable
         Click(e, "NextBtn");
         e.Step(2);
         Assert.True(AdOverlay.Current?.InterstitialShowing);
+    }
+}
+
+/// <summary>The story progress bar on the main menu shows the share of the campaign done.</summary>
+[Collection("Engine")]
+public sealed class ProgressBarTests : IDisposable
+{
+    public void Dispose() => Ads.ResetForTests();
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 1f / 3f)]
+    [InlineData(2, 2f / 3f)]
+    [InlineData(3, 1f)]
+    [InlineData(7, 1f)] // a store from a longer story never overfills the bar
+    public void ProgressBar_IsTheShareOfTheStoryDone(int completed, float share)
+        => ProgressBar(completed, share);
+
+    /// <summary>The sponsor note the menu's interstitials bring sits clear of the bar and of every button.</summary>
+    [Fact]
+    public void SponsorNote_LeavesTheProgressBarAndTheButtonsClear()
+    {
+        var e = Load(() => Prefs.SetInt("LevelsCompleted", 1));
+        Ads.ShowInterstitial(0);
+        e.Step(2);
+        var overlay = AdOverlay.Current!;
+        Assert.True(overlay.InterstitialShowing);
+        var note = overlay.Transform.Find("AdInterstitial")!.GetComponent<UiRect>()!.GetScreenRect();
+        static bool Meet(Skyhook.Platform.Ui.Rect a, Skyhook.Platform.Ui.Rect b) => a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+        Assert.False(Meet(note, Handler.progressSlider!.GetComponent<UiRect>()!.GetScreenRect()), "the note covers the progress bar");
+        foreach (var b in Handler.mainMenu!.GetComponentsInChildren<Button>())
+            Assert.False(Meet(note, b.GetComponent<UiRect>()!.GetScreenRect()), $"the note covers {b.GameObject.Name}");
+    }
+
+    static void ProgressBar(int completed, float share)
+    {
+        Load(() => Prefs.SetInt("LevelsCompleted", completed));
+        Assert.Equal(share, Handler.progressSlider!.NormalizedValue, 3);
     }
 }

@@ -23,8 +23,6 @@ public sealed class AdOverlayTests : IDisposable
     static Text Countdown(AdOverlay o) =>
         o.Transform.Find("AdRewarded")!.FindDeep("AdCountdown")!.GetComponentInChildren<Text>()!;
 
-    static Button CloseButton(AdOverlay o) => o.Transform.Find("AdInterstitial")!.FindDeep("AdCloseBtn")!.GameObject.GetComponent<Button>()!;
-
     [Fact]
     public void RewardedVideo_IsAThreeSecondCardCountingDown_ThenPays()
     {
@@ -51,35 +49,54 @@ public sealed class AdOverlayTests : IDisposable
     }
 
     [Fact]
-    public void Interstitial_CanOnlyBeClosedAfterOneSecond()
+    public void Interstitial_IsACornerNoteThatTakesNoInput_AndGoesByItself()
     {
         Ads.ShowInterstitial(0);
         engine.Step(1);
         Assert.True(overlay.InterstitialShowing);
-        var close = CloseButton(overlay);
-        Assert.False(close.IsInteractableInHierarchy); // not on screen yet
-        overlay.CloseInterstitial();
+        Assert.False(AdOverlay.IsCardUp); // the game keeps its keys
+        var note = overlay.Transform.Find("AdInterstitial")!.GameObject;
+        Assert.Empty(note.GetComponentsInChildren<Button>(true));
+        Assert.DoesNotContain(note.GetComponentsInChildren<Graphic>(true), g => g.RaycastTarget);
+        // In the bottom-left corner, no bigger than a small card.
+        var r = note.GetComponent<UiRect>()!.GetScreenRect();
+        Assert.True(r.Max.X < UiScaler.ReferenceWidth * 0.25f && r.Min.Y > UiScaler.ReferenceHeight * 0.85f, r.ToString());
+        engine.RunFor(AdOverlay.NoteSeconds - 0.5);
         Assert.True(overlay.InterstitialShowing);
-
-        engine.RunFor(1.05);
-        Assert.True(overlay.CanClose);
-        Assert.True(close.SimulateClick());
+        engine.RunFor(0.6);
         Assert.False(overlay.InterstitialShowing);
-        Assert.False(AdOverlay.IsCardUp);
     }
 
     [Fact]
-    public void Banner_ShowsWhileAskedFor_UnlessACardCoversTheScreen()
+    public void Interstitial_NeverShowsTwiceWithinAMinute()
+    {
+        int opened = 0;
+        bool was = false;
+        for (int i = 0; i < 260; i++) // a request every half second for 130 s of real time
+        {
+            Ads.ShowInterstitial(i % 3);
+            engine.RunFor(0.5);
+            if (overlay.InterstitialShowing && !was) opened++;
+            was = overlay.InterstitialShowing;
+        }
+        Assert.Equal(3, opened); // at 0, 60 and 120 s
+        Assert.Equal(260, Ads.Requests.Count(r => r.Kind == AdKinds.Interstitial)); // every call still reaches the service
+    }
+
+    [Fact]
+    public void Banner_ShowsWhileAskedFor_UnlessTheVideoCardCoversTheScreen()
     {
         Ads.ShowBanner();
         engine.Step(2);
         Assert.True(overlay.BannerShowing);
         Ads.ShowInterstitial(1);
         engine.Step(1);
-        Assert.False(overlay.BannerShowing);
-        engine.RunFor(1.1);
-        overlay.CloseInterstitial();
+        Assert.True(overlay.BannerShowing); // the note sits beside it
+        Ads.LoadRewardedVideo();
+        Ads.ShowRewardedVideo();
         engine.Step(1);
+        Assert.False(overlay.BannerShowing);
+        engine.RunFor(LocalAdService.RewardedVideoSeconds + 0.2);
         Assert.True(overlay.BannerShowing);
         Ads.HideBanner();
         engine.Step(1);

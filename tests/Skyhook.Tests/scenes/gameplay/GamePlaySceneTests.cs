@@ -85,21 +85,34 @@ public sealed class GamePlaySceneTests : IDisposable
     }
 
     [Fact]
-    public void ASponsorCardTakesTheKeysUntilItIsClosed()
+    public void TheSponsorNote_LeavesThePauseItsKeys_AndComesAtMostOnceAMinute()
     {
         var e = Load("GamePlay");
         Tap(e, Key.Escape);
         var overlay = AdOverlay.Current!;
-        Assert.True(overlay.InterstitialShowing); // the pause's interstitial
-        Assert.False(Named("ResumeBtn").GetComponent<Button>()!.IsInteractableInHierarchy);
-        Tap(e, Key.Escape); // too early: the card is locked for a second, the pause stays
-        Assert.True(overlay.InterstitialShowing);
-        e.RunFor(1.1);
-        Tap(e, Key.Escape);
-        Assert.False(overlay.InterstitialShowing);
-        Assert.True(Named("PausePanel").ActiveSelf);
-        Tap(e, Key.Escape);
+        Assert.True(overlay.InterstitialShowing); // the pause's interstitial, as a corner note
+        Assert.True(Named("ResumeBtn").GetComponent<Button>()!.IsInteractableInHierarchy);
+        Tap(e, Key.Escape); // straight back to play
         Assert.False(Named("PausePanel").ActiveSelf);
+        Assert.True(Named("GameCanvas").GetComponent<HudController>()!.Playing);
+        e.RunFor(AdOverlay.NoteSeconds + 0.5);
+        Assert.False(overlay.InterstitialShowing);
+        Tap(e, Key.Escape); // a second pause inside the minute: asked for, not shown
+        Assert.True(Named("PausePanel").ActiveSelf);
+        Assert.False(overlay.InterstitialShowing);
+        Assert.Equal(2, Ads.Requests.Count(r => r.Kind == AdKinds.Interstitial));
+        // The note's corner is clear of every panel's card.
+        var note = overlay.Transform.Find("AdInterstitial")!.GetComponent<UiRect>()!.GetScreenRect();
+        foreach (var panel in Named("GameCanvas").GetComponent<HudController>()!.Panels)
+        {
+            var card = panel.Transform.Find("Card")?.GetComponent<UiRect>();
+            if (card is null) continue;
+            bool was = panel.ActiveSelf;
+            panel.SetActive(true);
+            var r = card.GetScreenRect();
+            panel.SetActive(was);
+            Assert.False(r.Min.X < note.Max.X && note.Min.X < r.Max.X && r.Min.Y < note.Max.Y && note.Min.Y < r.Max.Y, $"{panel.Name} {r} meets {note}");
+        }
     }
 
     [Fact]
@@ -176,11 +189,12 @@ public sealed class GamePlaySceneTests : IDisposable
         Assert.Equal(LevelManager.instance!.CurrentRoot!.Transform.Position, arrow.destination!.Position);
         var toTarget = Vector3.Normalize(arrow.destination.Position - arrow.Transform.Position);
         Assert.True(Vector3.Dot(arrow.Transform.Forward, toTarget) > 0.99f);
-        // ...with its tip: the mesh's farthest point forward is the head's point, on the axis.
+        // ...with its tip: the mesh's farthest point forward is the head's point, on the axis (the
+        // arrow is a thin flat slab, so "on the axis" is within its thickness).
         var mesh = arrow.GetComponent<MeshRenderer>()!.Mesh!;
         float front = mesh.Vertices.Max(v => v.Z);
         Assert.True(front > 0.5f);
-        Assert.All(mesh.Vertices.Where(v => v.Z > front - 0.01f), v => Assert.True(MathF.Abs(v.X) < 0.01f && MathF.Abs(v.Y) < 0.01f));
+        Assert.All(mesh.Vertices.Where(v => v.Z > front - 0.01f), v => Assert.True(MathF.Abs(v.X) < 0.01f && MathF.Abs(v.Y) < 0.06f));
     }
 
     [Fact]
