@@ -23,6 +23,7 @@ public static class SettingsTexts
             "Pfeiltasten oder Steuerkreuz: hoch/runter wählt, links/rechts ändert",
             "Стрелки или крестовина: вверх/вниз — выбор, влево/вправо — изменение",
             "Flèches ou croix : haut/bas pour choisir, gauche/droite pour modifier");
+        foreach (var code in Localization.Languages) L("LANG_" + code, code, code, code, code);
         L("LANG_TITLE", "LANGUAGE", "SPRACHE", "ЯЗЫК", "LANGUE");
         L("LANG_PICK", "Choose the language of the game", "Wähle die Sprache des Spiels", "Выбери язык игры", "Choisis la langue du jeu");
         L("LANG_NAME_EN", "English", "English", "English", "English");

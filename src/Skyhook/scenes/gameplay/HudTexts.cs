@@ -65,7 +65,6 @@ internal static class HudTexts
         L("SET_TITLE", "SETTINGS", "EINSTELLUNGEN", "НАСТРОЙКИ", "PARAMÈTRES");
         L("SET_SPRINT", "Sprint speed", "Sprinttempo", "Скорость спринта", "Vitesse de sprint");
         // Language buttons show the code of the language they switch to, the same in every language.
-        foreach (var code in Localization.Languages) L("LANG_" + code, code, code, code, code);
 
         L("CALL_TITLE", "INCOMING CALL", "EINGEHENDER ANRUF", "ВХОДЯЩИЙ ЗВОНОК", "APPEL ENTRANT");
         L("CALL_FROM", "Dispatch", "Zentrale", "Диспетчер", "Centrale");

@@ -97,6 +97,8 @@ public sealed class SettingsTests : IDisposable
         Engine.Current.Step();
         var title = panel.Transform.GetChild(0).Find("Heading")!.Find("Title")!.GameObject.GetComponent<Text>()!;
         Assert.Equal("LANGUAGE", title.Value);
+        // The language buttons carry their codes, on a menu with no HUD texts registered.
+        Assert.Equal("DE", panel.Transform.GetChild(0).Find("DE")!.GameObject.GetComponentInChildren<Text>()!.Value);
 
         Assert.True(panel.Transform.GetChild(0).Find("RU")!.GetComponent<Button>()!.SimulateClick());
         Assert.Equal("RU", Localization.CurrentLanguage);
