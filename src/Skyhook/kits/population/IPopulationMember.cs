@@ -1,0 +1,8 @@
+namespace Skyhook.Kits.Population;
+
+/// <summary>What the game puts on every member the population spawns: the kill (or wreck) that
+/// every way of harming a member ends in.</summary>
+public interface IPopulationMember
+{
+    void DestroyThisGameObject();
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Skyhook.Platform;
+using Skyhook.Platform.Navigation;
+
+namespace Skyhook.Kits.Population;
+
+/// <summary>
+/// Keeps the streets round the player filled to <see cref="Density"/>: people on the pavements and
+/// cars on the lanes, spawned out of sight at free places with ground under them (the first fill
+/// puts them anywhere in range, so the street is alive from the first frame). The first vehicle
+/// template is the police car: while <see cref="SpawnPoliceCar"/> is set, the next vehicle spawn is
+/// a police car that is not counted as a live vehicle, and <see cref="PoliceCarSpawned"/> runs.
+/// </summary>
+public sealed class PopulationSpawner : Behaviour
+{
+    public static PopulationSpawner? Instance;
+
+    public PopulationDensity Density = PopulationDensity.Default;
+    public readonly List<Template> HumanTemplates = new();
+    /// <summary>Entry 0 is the police car; the rest are the ordinary traffic.</summary>
+    public readonly List<Template> VehicleTemplates = new();
+    public bool SpawnPoliceCar;
+    /// <summary>After a police car spawns (the game raises its wanted level here).</summary>
+    public Action? PoliceCarSpawned;
+    /// <summary>Tries per frame and kind: keeps the cost of a busy street flat.</summary>
+    public int TriesPerFrame = 3;
+    /// <summary>Layers the ground ray may land on.</summary>
+    public int GroundMask = Layers.DefaultRaycastMask & ~(1 << GameLayers.Player) & ~(1 << GameLayers.Pedestrian)
+        & ~(1 << GameLayers.Vehicle) & ~(1 << GameLayers.Trigger);
+
+    PopulationManager? manager;
+    bool filled;
+    Transform? root;
+
+    public Transform? Root => root;
+
+    protected override void Awake()
+    {
+        if (!Instance) Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        manager = PopulationManager.Instance;
+        root = new GameObject("Population").Transform;
+    }
+
+    protected override void Update()
+    {
+        manager ??= PopulationManager.Instance;
+        var m = manager;
+        if (m is null || m.PlayerTransform is null || !m.PlayerTransform) return;
+        var player = m.PlayerTransform.Position;
+        if (!filled)
+        {
+            filled = true;
+            // The first fill: as many tries as it takes, seen or not.
+            for (int i = 0; i < Density.Humans * 4 && m.LiveHumans < Density.Humans; i++) TrySpawnHuman(m, player, anywhere: true);
+            for (int i = 0; i < Density.Vehicles * 4 && m.LiveVehicles < Density.Vehicles; i++) TrySpawnVehicle(m, player, anywhere: true);
+            return;
+        }
+        for (int i = 0; i < TriesPerFrame && m.LiveHumans < Density.Humans; i++) TrySpawnHuman(m, player, false);
+        for (int i = 0; i < TriesPerFrame && (m.LiveVehicles < Density.Vehicles); i++)
+            if (TrySpawnVehicle(m, player, false)) break;
+        // A police car asked for while the streets are full still comes.
+        if (SpawnPoliceCar && m.LiveVehicles >= Density.Vehicles) TrySpawnVehicle(m, player, false);
+    }
+
+    bool InRing(Vector3 p, Vector3 player, bool anywhere)
+    {
+        float dx = p.X - player.X, dz = p.Z - player.Z, d2 = dx * dx + dz * dz;
+        float near = anywhere ? 6f : Density.SpawnNear;
+        return d2 >= near * near && d2 <= Density.SpawnFar * Density.SpawnFar;
+    }
+
+    bool Unseen(Vector3 p, float size)
+    {
+        var world = Engine.Current.FindSystem<RenderWorld>();
+        return world is null || !world.IsVisibleToAnyCamera(new Bounds(p + new Vector3(0f, size * 0.5f, 0f), new Vector3(size)));
+    }
+
+    bool GroundBelow(Vector3 p) => Physics.Raycast(p + new Vector3(0f, 2.5f, 0f), -Vector3.UnitY, 5f, GroundMask);
+
+    bool TrySpawnHuman(PopulationManager m, Vector3 player, bool anywhere)
+    {
+        var g = m.Walkways;
+        if (g is null || g.NodeCount == 0 || HumanTemplates.Count == 0) return false;
+        int node = Rng.Range(0, g.NodeCount);
+        var p = g.Node(node);
+        if (!InRing(p, player, anywhere)) return false;
+        // A step along an edge, so people don't all stand on the corners.
+        var edges = g.EdgesFrom(node);
+        if (edges.Count > 0)
+        {
+            var e = edges[Rng.Range(0, edges.Count)];
+            if (e.Crossing < 0) p = Vector3.Lerp(p, g.Node(e.To), Rng.Range(0f, 0.9f));
+        }
+        if (!anywhere && !Unseen(p, 2f)) return false;
+        if (!GroundBelow(p)) return false;
+        Instantiate(HumanTemplates[Rng.Range(0, HumanTemplates.Count)], p, MathUtil.Euler(0f, Rng.Range(0f, 360f), 0f), root);
+        m.LiveHumans++;
+        return true;
+    }
+
+    bool TrySpawnVehicle(PopulationManager m, Vector3 player, bool anywhere)
+    {
+        var roads = m.Roads;
+        if (roads is null || roads.Lanes.Count == 0 || VehicleTemplates.Count == 0) return false;
+        var lane = roads.Lanes[Rng.Range(0, roads.Lanes.Count)];
+        float along = Rng.Range(6f, MathF.Max(6.5f, lane.Length - 14f));
+        var p = lane.PointAt(along);
+        if (!InRing(p, player, anywhere)) return false;
+        if (m.AnyVehicleWithin(p, 9f)) return false;
+        if (!anywhere && !Unseen(p, 4f)) return false;
+        if (!GroundBelow(p)) return false;
+        bool police = SpawnPoliceCar;
+        Template t;
+        if (police || VehicleTemplates.Count == 1) t = VehicleTemplates[0];
+        else t = VehicleTemplates[Rng.Range(1, VehicleTemplates.Count)];
+        var go = Instantiate(t, p, MathUtil.LookRotation(lane.Direction), root);
+        go.GetComponent<TrafficVehicle>()?.PlaceOnLane(lane.Index, along);
+        if (police)
+        {
+            SpawnPoliceCar = false;
+            PoliceCarSpawned?.Invoke();
+        }
+        else m.LiveVehicles++;
+        return true;
+    }
+}
