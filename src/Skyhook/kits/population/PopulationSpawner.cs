@@ -78,6 +78,15 @@ public sealed class PopulationSpawner : Behaviour
         return d2 >= near * near && d2 <= Density.SpawnFar * Density.SpawnFar;
     }
 
+    /// <summary>A random point of the spawn ring round the player, evenly over its area.</summary>
+    Vector3 Around(Vector3 player, bool anywhere)
+    {
+        float near = anywhere ? 6f : Density.SpawnNear, far = Density.SpawnFar;
+        float r = MathF.Sqrt(Rng.Range(near * near, far * far));
+        float a = Rng.Range(0f, MathF.Tau);
+        return new Vector3(player.X + MathF.Cos(a) * r, player.Y, player.Z + MathF.Sin(a) * r);
+    }
+
     bool Unseen(Vector3 p, float size)
     {
         var world = Engine.Current.FindSystem<RenderWorld>();
@@ -90,7 +99,7 @@ public sealed class PopulationSpawner : Behaviour
     {
         var g = m.Walkways;
         if (g is null || g.NodeCount == 0 || HumanTemplates.Count == 0) return false;
-        int node = Rng.Range(0, g.NodeCount);
+        int node = g.Nearest(Around(player, anywhere));
         var p = g.Node(node);
         if (!InRing(p, player, anywhere)) return false;
         // A step along an edge, so people don't all stand on the corners.
@@ -111,7 +120,9 @@ public sealed class PopulationSpawner : Behaviour
     {
         var roads = m.Roads;
         if (roads is null || roads.Lanes.Count == 0 || VehicleTemplates.Count == 0) return false;
-        var lane = roads.Lanes[Rng.Range(0, roads.Lanes.Count)];
+        int li = roads.NearestLane(Around(player, anywhere), Vector3.Zero, out _);
+        if (li < 0) return false;
+        var lane = roads.Lanes[li];
         float along = Rng.Range(6f, MathF.Max(6.5f, lane.Length - 14f));
         var p = lane.PointAt(along);
         if (!InRing(p, player, anywhere)) return false;
