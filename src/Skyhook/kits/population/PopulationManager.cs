@@ -37,7 +37,7 @@ public sealed class PopulationManager : Behaviour
 
     protected override void Awake()
     {
-        if (!Instance) Instance = this;
+        Instance = this;
     }
 
     protected override void OnDestroy()

@@ -36,7 +36,7 @@ public sealed class PopulationSpawner : Behaviour
 
     protected override void Awake()
     {
-        if (!Instance) Instance = this;
+        Instance = this;
     }
 
     protected override void OnDestroy()
