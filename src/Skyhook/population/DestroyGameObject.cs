@@ -29,11 +29,23 @@ public sealed class DestroyGameObject : Behaviour, IPopulationMember
         if (player is null || !player) return;
         if (Vector3.Distance(Transform.Position, player.Position) <= clearDistance) return;
         if (myBody is not null && myBody && myBody.IsVisible) return;
-        Destroy(myRoot ?? GameObject);
+        var root = myRoot ?? GameObject;
+        // The spawner keeps what it made for its next spawn; the counts come down all the same.
+        if (PopulationSpawner.Instance is { } spawner && !isdestroyed && spawner.Recycle(root)) { CountDown(); return; }
+        Destroy(root);
     }
 
-    protected override void OnDestroy()
+    bool counted;
+
+    protected override void OnEnable() => counted = false;
+
+    protected override void OnDestroy() => CountDown();
+
+    /// <summary>The member has left the city: its counts (and a police car's wanted level) come down, once.</summary>
+    void CountDown()
     {
+        if (counted) return;
+        counted = true;
         var m = PopulationManager.Instance;
         if (m is not null)
         {

@@ -47,6 +47,10 @@ public sealed class PedestrianAI : Behaviour
 
     protected override void OnEnable()
     {
+        State = Mood.Walk;
+        timer = 0f;
+        bench = -1;
+        shown = "";
         manager = PopulationManager.Instance;
         manager?.People.Add(this);
         if (agent is not null)

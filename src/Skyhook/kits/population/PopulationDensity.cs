@@ -12,6 +12,8 @@ public sealed record PopulationDensity
     /// <summary>People beyond this are not drawn (a crowd far down the street is a few pixels).</summary>
     public float HumanDrawDistance { get; init; } = 95f;
     public float VehicleDrawDistance { get; init; } = 240f;
+    /// <summary>Share of the density built ahead at load and kept in the spawner's pool.</summary>
+    public float Reserve { get; init; } = 0.6f;
 
     public static PopulationDensity Default { get; } = new();
 

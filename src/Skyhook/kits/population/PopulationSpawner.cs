@@ -62,6 +62,7 @@ public sealed class PopulationSpawner : Behaviour
             // The first fill: as many tries as it takes, seen or not.
             for (int i = 0; i < Density.Humans * 4 && m.LiveHumans < Density.Humans; i++) TrySpawnHuman(m, player, anywhere: true);
             for (int i = 0; i < Density.Vehicles * 4 && m.LiveVehicles < Density.Vehicles; i++) TrySpawnVehicle(m, player, anywhere: true);
+            Reserve();
             return;
         }
         for (int i = 0; i < TriesPerFrame && m.LiveHumans < Density.Humans; i++) TrySpawnHuman(m, player, false);
@@ -76,6 +77,91 @@ public sealed class PopulationSpawner : Behaviour
         float dx = p.X - player.X, dz = p.Z - player.Z, d2 = dx * dx + dz * dz;
         float near = anywhere ? 6f : Density.SpawnNear;
         return d2 >= near * near && d2 <= Density.SpawnFar * Density.SpawnFar;
+    }
+
+    // Members cleared away far from the player wait here, inactive, for their next spawn: a street
+    // that keeps refilling as the hero walks builds nothing new in steady play.
+    readonly List<List<GameObject>> humanPool = new(), vehiclePool = new();
+
+    /// <summary>Takes back a live member that has gone out of range, for re-use. False for anything
+    /// the spawner did not make (the caller then destroys it).</summary>
+    public bool Recycle(GameObject root)
+    {
+        var info = root.GetComponent<PopulationMemberInfo>();
+        if (info is null || !ReferenceEquals(info.Spawner, this) || !root.ActiveSelf) return false;
+        var pools = info.Vehicle ? vehiclePool : humanPool;
+        root.SetActive(false);
+        pools[info.Template].Add(root);
+        return true;
+    }
+
+    /// <summary>Builds a share of the density ahead, waiting in the pool, so the first streets the
+    /// hero walks into are filled without building anything while he plays.</summary>
+    void Reserve()
+    {
+        int humans = (int)(Density.Humans * Density.Reserve), vehicles = (int)(Density.Vehicles * Density.Reserve);
+        for (int i = 0; i < humans && HumanTemplates.Count > 0; i++) Park(false, i % HumanTemplates.Count);
+        for (int i = 0; i < vehicles && VehicleTemplates.Count > 1; i++) Park(true, 1 + i % (VehicleTemplates.Count - 1));
+        if (VehicleTemplates.Count > 0) Park(true, 0);
+    }
+
+    void Park(bool vehicle, int template)
+    {
+        var pools = vehicle ? vehiclePool : humanPool;
+        var templates = vehicle ? VehicleTemplates : HumanTemplates;
+        while (pools.Count < templates.Count) pools.Add(new List<GameObject>(4));
+        var go = Build(vehicle, template, new Vector3(0f, -50f, 0f), Quaternion.Identity);
+        go.SetActive(false);
+        pools[template].Add(go);
+    }
+
+    GameObject Build(bool vehicle, int template, Vector3 p, Quaternion rotation)
+    {
+        var made = Instantiate((vehicle ? VehicleTemplates : HumanTemplates)[template], p, rotation, root);
+        var info = made.AddComponent<PopulationMemberInfo>();
+        info.Spawner = this;
+        info.Vehicle = vehicle;
+        info.Template = template;
+        return made;
+    }
+
+    /// <summary>Members waiting in the pool (tests).</summary>
+    public int Pooled
+    {
+        get
+        {
+            int n = 0;
+            foreach (var l in humanPool) n += l.Count;
+            foreach (var l in vehiclePool) n += l.Count;
+            return n;
+        }
+    }
+
+    GameObject Take(bool vehicle, int template, Vector3 p, Quaternion rotation)
+    {
+        var pools = vehicle ? vehiclePool : humanPool;
+        var templates = vehicle ? VehicleTemplates : HumanTemplates;
+        while (pools.Count < templates.Count) pools.Add(new List<GameObject>(4));
+        // Any pooled member of the ordinary kinds will do (the police car only stands in for itself).
+        int first = vehicle ? 1 : 0;
+        if (template >= first)
+            for (int k = 0; k < pools.Count - first; k++)
+            {
+                int t = first + (template - first + k) % (pools.Count - first);
+                if (pools[t].Count > 0) { template = t; break; }
+            }
+        var list = pools[template];
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var go = list[i];
+            list.RemoveAt(i);
+            if (!go) continue;
+            go.Transform.Position = p;
+            go.Transform.Rotation = rotation;
+            go.SetActive(true);
+            return go;
+        }
+        return Build(vehicle, template, p, rotation);
     }
 
     /// <summary>A random point of the spawn ring round the player, evenly over its area.</summary>
@@ -111,7 +197,7 @@ public sealed class PopulationSpawner : Behaviour
         }
         if (!anywhere && !Unseen(p, 2f)) return false;
         if (!GroundBelow(p)) return false;
-        Instantiate(HumanTemplates[Rng.Range(0, HumanTemplates.Count)], p, MathUtil.Euler(0f, Rng.Range(0f, 360f), 0f), root);
+        Take(false, Rng.Range(0, HumanTemplates.Count), p, MathUtil.Euler(0f, Rng.Range(0f, 360f), 0f));
         m.LiveHumans++;
         return true;
     }
@@ -130,10 +216,8 @@ public sealed class PopulationSpawner : Behaviour
         if (!anywhere && !Unseen(p, 4f)) return false;
         if (!GroundBelow(p)) return false;
         bool police = SpawnPoliceCar;
-        Template t;
-        if (police || VehicleTemplates.Count == 1) t = VehicleTemplates[0];
-        else t = VehicleTemplates[Rng.Range(1, VehicleTemplates.Count)];
-        var go = Instantiate(t, p, MathUtil.LookRotation(lane.Direction), root);
+        int t = police || VehicleTemplates.Count == 1 ? 0 : Rng.Range(1, VehicleTemplates.Count);
+        var go = Take(true, t, p, MathUtil.LookRotation(lane.Direction));
         go.GetComponent<TrafficVehicle>()?.PlaceOnLane(lane.Index, along);
         if (police)
         {

@@ -84,6 +84,15 @@ public sealed partial class TrafficVehicle : Behaviour
     {
         manager = PopulationManager.Instance;
         manager?.Vehicles.Add(this);
+        // Back from the spawner's pool: a fresh car of the traffic.
+        if (!wrecked)
+        {
+            Status = Driving;
+            ReelIn = Reverse = false;
+            reverseTimer = 0f;
+            speed = 0f;
+            Speed = 0f;
+        }
     }
 
     protected override void OnDisable() => manager?.Vehicles.Remove(this);

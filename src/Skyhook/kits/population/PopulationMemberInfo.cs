@@ -1,0 +1,11 @@
+using Skyhook.Platform;
+
+namespace Skyhook.Kits.Population;
+
+/// <summary>Which spawner made a member and from which template, so it can be taken back and re-used.</summary>
+public sealed class PopulationMemberInfo : Component
+{
+    public PopulationSpawner? Spawner;
+    public bool Vehicle;
+    public int Template;
+}
