@@ -14,7 +14,7 @@ namespace Skyhook.Bench;
 /// </summary>
 internal static class PopulationBench
 {
-    const int Warmup = 300, Frames = 3000;
+    const int Warmup = 900, Frames = 3000;
 
     public static int Run(float p)
     {

@@ -25,6 +25,7 @@ public sealed class DestroyGameObject : Behaviour, IPopulationMember
 
     protected override void Update()
     {
+        if (counted) return; // waiting in the spawner's pool
         var player = PopulationManager.Instance?.PlayerTransform;
         if (player is null || !player) return;
         if (Vector3.Distance(Transform.Position, player.Position) <= clearDistance) return;
@@ -38,6 +39,9 @@ public sealed class DestroyGameObject : Behaviour, IPopulationMember
     bool counted;
 
     protected override void OnEnable() => counted = false;
+
+    /// <summary>Out of the spawner's pool and into the city again.</summary>
+    public void Respawned() => counted = false;
 
     protected override void OnDestroy() => CountDown();
 

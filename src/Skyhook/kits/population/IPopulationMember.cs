@@ -5,4 +5,7 @@ namespace Skyhook.Kits.Population;
 public interface IPopulationMember
 {
     void DestroyThisGameObject();
+
+    /// <summary>The spawner has put the member back in the city (fresh, or again after the pool).</summary>
+    void Respawned() { }
 }

@@ -36,10 +36,32 @@ public sealed class PedestrianAI : Behaviour
 
     public NavAgent? Agent => agent;
 
+    readonly List<MeshRenderer> renderers = new();
+
+    /// <summary>Into the spawner's pool: not drawn, not walking, out of the way at <paramref name="spot"/>.
+    /// (Switching the whole figure off and on again would cost more than it saves.)</summary>
+    public void Park(Vector3 spot)
+    {
+        foreach (var r in renderers) r.Enabled = false;
+        Enabled = false;
+        if (agent is not null) agent.Enabled = false;
+        if (pose is not null) pose.Enabled = false;
+        Transform.Position = spot;
+    }
+
+    public void Unpark()
+    {
+        foreach (var r in renderers) r.Enabled = true;
+        if (agent is not null) agent.Enabled = true;
+        if (pose is not null) pose.Enabled = true;
+        Enabled = true;
+    }
+
     protected override void Awake()
     {
         agent = GetComponent<NavAgent>();
         pose = GetComponentInChildren<PosePlayer>();
+        GameObject.GetComponentsInChildren(renderers);
         mayEnter = MayCross;
         entered = EnterEdge;
         left = LeaveEdge;

@@ -8,4 +8,6 @@ public sealed class PopulationMemberInfo : Component
     public PopulationSpawner? Spawner;
     public bool Vehicle;
     public int Template;
+    /// <summary>Waiting in the pool (a person inactive, a car parked out of sight).</summary>
+    public bool Parked;
 }

@@ -88,9 +88,18 @@ public sealed class PopulationSpawner : Behaviour
     public bool Recycle(GameObject root)
     {
         var info = root.GetComponent<PopulationMemberInfo>();
-        if (info is null || !ReferenceEquals(info.Spawner, this) || !root.ActiveSelf) return false;
+        if (info is null || !ReferenceEquals(info.Spawner, this)) return false;
+        if (info.Parked) return true;
         var pools = info.Vehicle ? vehiclePool : humanPool;
-        root.SetActive(false);
+        // A car keeps its body in the physics world, parked out of the way: taking a body out of the
+        // world and putting it back would build it anew.
+        var car = info.Vehicle ? root.GetComponent<TrafficVehicle>() : null;
+        var walker = info.Vehicle ? null : root.GetComponent<PedestrianAI>();
+        if (car is not null) car.Park(ParkingSpot(info));
+        else if (walker is not null) walker.Park(ParkingSpot(info));
+        else if (!root.ActiveSelf) return false;
+        else root.SetActive(false);
+        info.Parked = true;
         pools[info.Template].Add(root);
         return true;
     }
@@ -110,9 +119,24 @@ public sealed class PopulationSpawner : Behaviour
         var pools = vehicle ? vehiclePool : humanPool;
         var templates = vehicle ? VehicleTemplates : HumanTemplates;
         while (pools.Count < templates.Count) pools.Add(new List<GameObject>(4));
-        var go = Build(vehicle, template, new Vector3(0f, -50f, 0f), Quaternion.Identity);
-        go.SetActive(false);
+        var go = Build(vehicle, template, new Vector3(0f, -400f, 0f), Quaternion.Identity);
+        var info = go.GetComponent<PopulationMemberInfo>()!;
+        var car = vehicle ? go.GetComponent<TrafficVehicle>() : null;
+        var walker = vehicle ? null : go.GetComponent<PedestrianAI>();
+        if (car is not null) car.Park(ParkingSpot(info));
+        else if (walker is not null) walker.Park(ParkingSpot(info));
+        else go.SetActive(false);
+        info.Parked = true;
         pools[template].Add(go);
+    }
+
+    int parkedCount;
+
+    /// <summary>Far under the city, each car on its own spot so parked bodies never touch.</summary>
+    Vector3 ParkingSpot(PopulationMemberInfo info)
+    {
+        int n = parkedCount++;
+        return new Vector3((n % 64) * 12f - 384f, -400f, (n / 64 % 64) * 12f - 384f);
     }
 
     GameObject Build(bool vehicle, int template, Vector3 p, Quaternion rotation)
@@ -156,9 +180,16 @@ public sealed class PopulationSpawner : Behaviour
             var go = list[i];
             list.RemoveAt(i);
             if (!go) continue;
+            var info = go.GetComponent<PopulationMemberInfo>()!;
+            info.Parked = false;
             go.Transform.Position = p;
             go.Transform.Rotation = rotation;
-            go.SetActive(true);
+            var car = info.Vehicle ? go.GetComponent<TrafficVehicle>() : null;
+            var walker = info.Vehicle ? null : go.GetComponent<PedestrianAI>();
+            if (car is not null) car.Unpark();
+            else if (walker is not null) walker.Unpark();
+            else go.SetActive(true);
+            go.GetComponentInChildren<IPopulationMember>()?.Respawned();
             return go;
         }
         return Build(vehicle, template, p, rotation);

@@ -80,25 +80,47 @@ public sealed partial class TrafficVehicle : Behaviour
         if (target is not null) ReelInTarget = target.Transform;
     }
 
+    bool parked;
+
     protected override void OnEnable()
     {
         manager = PopulationManager.Instance;
-        manager?.Vehicles.Add(this);
-        // Back from the spawner's pool: a fresh car of the traffic.
-        if (!wrecked)
-        {
-            Status = Driving;
-            ReelIn = Reverse = false;
-            reverseTimer = 0f;
-            speed = 0f;
-            Speed = 0f;
-        }
+        if (!parked) manager?.Vehicles.Add(this);
     }
 
     protected override void OnDisable() => manager?.Vehicles.Remove(this);
 
+    /// <summary>Into the spawner's pool: out of the traffic, not drawn, its body held still at <paramref name="spot"/>.</summary>
+    public void Park(Vector3 spot)
+    {
+        parked = true;
+        manager?.Vehicles.Remove(this);
+        foreach (var r in Renderers) if (r) r.Enabled = false;
+        if (body is not null) { body.IsKinematic = true; body.Velocity = Vector3.Zero; body.Position = spot; }
+        Transform.Position = spot;
+        Status = Stopped;
+        lane = -1;
+    }
+
+    /// <summary>Back from the pool: a fresh car of the traffic (placed by the spawner next).</summary>
+    public void Unpark()
+    {
+        parked = false;
+        foreach (var r in Renderers) if (r) r.Enabled = true;
+        Status = Driving;
+        ReelIn = Reverse = false;
+        reverseTimer = 0f;
+        speed = 0f;
+        Speed = 0f;
+        manager = PopulationManager.Instance;
+        if (manager is not null && !manager.Vehicles.Contains(this)) manager.Vehicles.Add(this);
+    }
+
+    public bool IsParked => parked;
+
     protected override void Update()
     {
+        if (parked) return;
         if (ReelIn && !StoreCar) StepReelIn();
     }
 
@@ -180,7 +202,7 @@ public sealed partial class TrafficVehicle : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (wrecked || ReelIn) return;
+        if (wrecked || ReelIn || parked) return;
         float dt = Time.DeltaTime;
         if (Reverse) { StepReverse(dt); return; }
         if (Status == Driving) Drive(dt);
