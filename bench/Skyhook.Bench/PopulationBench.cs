@@ -37,6 +37,12 @@ internal static class PopulationBench
             double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
             var m = PopulationManager.Instance;
             int humans = m?.LiveHumans ?? 0, vehicles = m?.LiveVehicles ?? 0;
+            if (Environment.GetEnvironmentVariable("SKYHOOK_BENCH_DEBUG") == "1" && m is not null)
+            {
+                float low = 0f;
+                foreach (var v in m.Vehicles) low = MathF.Min(low, v.Transform.Position.Y);
+                Console.WriteLine($"debug active_vehicles={m.Vehicles.Count} people={m.People.Count} pooled={PopulationSpawner.Instance?.Pooled} lowest_y={low}");
+            }
             host.Shutdown();
             Array.Sort(times);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -43,6 +43,9 @@ public sealed class DestroyGameObject : Behaviour, IPopulationMember
     /// <summary>Out of the spawner's pool and into the city again.</summary>
     public void Respawned() => counted = false;
 
+    /// <summary>Built ahead into the spawner's pool: never counted, so nothing to count down.</summary>
+    public void Pooled() => counted = true;
+
     protected override void OnDestroy() => CountDown();
 
     /// <summary>The member has left the city: its counts (and a police car's wanted level) come down, once.</summary>

@@ -8,4 +8,7 @@ public interface IPopulationMember
 
     /// <summary>The spawner has put the member back in the city (fresh, or again after the pool).</summary>
     void Respawned() { }
+
+    /// <summary>The spawner has built the member ahead, to wait in its pool: it is not in the city's counts.</summary>
+    void Pooled() { }
 }

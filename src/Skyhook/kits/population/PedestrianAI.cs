@@ -37,6 +37,7 @@ public sealed class PedestrianAI : Behaviour
     public NavAgent? Agent => agent;
 
     readonly List<MeshRenderer> renderers = new();
+    readonly List<PedestrianAI> near = new();
 
     /// <summary>Into the spawner's pool: not drawn, not walking, out of the way at <paramref name="spot"/>.
     /// (Switching the whole figure off and on again would cost more than it saves.)</summary>
@@ -213,7 +214,8 @@ public sealed class PedestrianAI : Behaviour
     {
         var m = manager;
         if (m is null) return false;
-        foreach (var o in m.People)
+        m.PeopleNear(Transform.Position, 3f, near);
+        foreach (var o in near)
         {
             if (ReferenceEquals(o, this) || o.State != Mood.Walk || o.partner is not null) continue;
             if (Vector3.DistanceSquared(o.Transform.Position, Transform.Position) > 9f) continue;

@@ -13,7 +13,7 @@ public sealed record PopulationDensity
     public float HumanDrawDistance { get; init; } = 95f;
     public float VehicleDrawDistance { get; init; } = 240f;
     /// <summary>Share of the density built ahead at load and kept in the spawner's pool.</summary>
-    public float Reserve { get; init; } = 0.6f;
+    public float Reserve { get; init; } = 1f;
 
     public static PopulationDensity Default { get; } = new();
 

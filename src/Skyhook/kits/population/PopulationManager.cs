@@ -32,6 +32,22 @@ public sealed class PopulationManager : Behaviour
 
     internal readonly List<TrafficVehicle> Vehicles = new();
     internal readonly List<PedestrianAI> People = new();
+    readonly MemberGrid<TrafficVehicle> vehicleGrid = new();
+    readonly MemberGrid<PedestrianAI> peopleGrid = new();
+    readonly List<TrafficVehicle> nearVehicles = new();
+
+    /// <summary>The vehicles standing in the cells round <paramref name="p"/> (test the distance yourself).</summary>
+    internal void VehiclesNear(Vector3 p, float radius, List<TrafficVehicle> into)
+    {
+        vehicleGrid.Build(Vehicles);
+        vehicleGrid.Near(p, radius, into);
+    }
+
+    internal void PeopleNear(Vector3 p, float radius, List<PedestrianAI> into)
+    {
+        peopleGrid.Build(People);
+        peopleGrid.Near(p, radius, into);
+    }
     float lastY, fallSpeed;
     bool haveLastY;
 
@@ -86,7 +102,8 @@ public sealed class PopulationManager : Behaviour
     public bool VehicleNear(Vector3 point, float radius, float minSpeed = 0.5f)
     {
         float r2 = radius * radius;
-        foreach (var v in Vehicles)
+        VehiclesNear(point, radius, nearVehicles);
+        foreach (var v in nearVehicles)
         {
             var d = v.Transform.Position - point;
             d.Y = 0f;

@@ -126,6 +126,7 @@ public sealed class PopulationSpawner : Behaviour
         if (car is not null) car.Park(ParkingSpot(info));
         else if (walker is not null) walker.Park(ParkingSpot(info));
         else go.SetActive(false);
+        go.GetComponentInChildren<IPopulationMember>()?.Pooled();
         info.Parked = true;
         pools[template].Add(go);
     }

@@ -13,6 +13,8 @@ public sealed partial class TrafficVehicle
     /// <summary>Beyond this the car needs no collisions: it rides its lane as a kinematic body.</summary>
     const float NearPlayer = 85f, FarPlayer = 95f;
 
+    readonly List<TrafficVehicle> nearVehicles = new();
+    readonly List<PedestrianAI> nearPeople = new();
     int lane = -1, nextLane = -1;
     float s;
     bool turning;
@@ -167,7 +169,9 @@ public sealed partial class TrafficVehicle
         fwd = Vector3.Normalize(fwd);
         var right = new Vector3(fwd.Z, 0f, -fwd.X);
         var m = manager!;
-        foreach (var other in m.Vehicles)
+        var ahead = pos + fwd * 20f;
+        m.VehiclesNear(ahead, 22f, nearVehicles);
+        foreach (var other in nearVehicles)
         {
             if (ReferenceEquals(other, this)) continue;
             var d = other.Transform.Position - pos;
@@ -179,7 +183,8 @@ public sealed partial class TrafficVehicle
         }
         if (m.PlayerTransform is { } hero && hero)
             gap = MathF.Min(gap, Clearance(hero.Position - pos, fwd, right, 1.5f));
-        foreach (var p in m.People)
+        m.PeopleNear(pos + fwd * 8f, 10f, nearPeople);
+        foreach (var p in nearPeople)
             if (p.OnFoot) gap = MathF.Min(gap, Clearance(p.Transform.Position - pos, fwd, right, 1.2f));
         return gap;
     }
