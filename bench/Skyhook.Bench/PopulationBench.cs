@@ -41,6 +41,11 @@ internal static class PopulationBench
             {
                 float low = 0f;
                 foreach (var v in m.Vehicles) low = MathF.Min(low, v.Transform.Position.Y);
+                int farP = 0, nearP = 0, farV = 0;
+                foreach (var q in m.People) { if (q.FarLook is { Enabled: true }) farP++; else nearP++; }
+                foreach (var v in m.Vehicles) if (v.FarLook is { Enabled: true }) farV++;
+                var cam = RenderWorld.Current.MainCamera;
+                Console.WriteLine($"debug farPeople={farP} nearPeople={nearP} farCars={farV} cam={cam?.Name} renderers={RenderWorld.Current.Meshes.Count}");
                 Console.WriteLine($"debug active_vehicles={m.Vehicles.Count} people={m.People.Count} pooled={PopulationSpawner.Instance?.Pooled} lowest_y={low}");
             }
             host.Shutdown();

@@ -29,14 +29,14 @@ public static class PopulationMembers
         var d = spawner.Density;
         int seed = 1;
         foreach (var (kind, weight) in crowd)
-            for (int i = 0; i < weight * 2; i++)
+            for (int i = 0; i < weight; i++)
             {
                 int s = seed++ * 7919;
                 spawner.HumanTemplates.Add(new Template("Pedestrian", () => Person(kind, s, d.HumanDrawDistance)));
             }
         spawner.VehicleTemplates.Add(new Template("PoliceCar", () => Vehicle(TrafficKind.PoliceCar, 3, d.VehicleDrawDistance, police: true)));
         foreach (var (kind, weight) in traffic)
-            for (int i = 0; i < weight * 2; i++)
+            for (int i = 0; i < weight; i++)
             {
                 int s = seed++;
                 spawner.VehicleTemplates.Add(new Template(kind.ToString(), () => Vehicle(kind, s, d.VehicleDrawDistance, police: false)));

@@ -15,6 +15,17 @@ public sealed class PedestrianAI : Behaviour
 {
     public enum Mood { Walk, Wait, Idle, Talk, Sit, Flee }
 
+    /// <summary>Metres from the camera beyond which the figure shows its baked far look, unanimated.</summary>
+    public const float NearDistance = 22f;
+    public MeshRenderer? FarLook
+    {
+        get => farLook;
+        set { farLook = value; if (value is not null) renderers.Remove(value); }
+    }
+    MeshRenderer? farLook;
+    bool farShown;
+    float lodTimer;
+
     public float WalkSpeed = 1.35f;
     public float RunSpeed = 4.6f;
 
@@ -44,6 +55,7 @@ public sealed class PedestrianAI : Behaviour
     public void Park(Vector3 spot)
     {
         foreach (var r in renderers) r.Enabled = false;
+        if (FarLook is not null) FarLook.Enabled = false;
         Enabled = false;
         if (agent is not null) agent.Enabled = false;
         if (pose is not null) pose.Enabled = false;
@@ -53,9 +65,27 @@ public sealed class PedestrianAI : Behaviour
     public void Unpark()
     {
         foreach (var r in renderers) r.Enabled = true;
+        if (FarLook is not null) FarLook.Enabled = false;
+        farShown = false;
+        lodTimer = 0f;
         if (agent is not null) agent.Enabled = true;
         if (pose is not null) pose.Enabled = true;
         Enabled = true;
+    }
+
+    /// <summary>Near the camera the full figure, posed; farther the one-mesh look, standing still.</summary>
+    void UpdateLook(float dt)
+    {
+        if (FarLook is null || (lodTimer -= dt) > 0f) return;
+        lodTimer = 0.2f + Rng.Value * 0.1f;
+        var cam = Engine.Current.FindSystem<RenderWorld>()?.MainCamera;
+        if (cam is null) return;
+        bool far = Vector3.DistanceSquared(cam.Transform.Position, Transform.Position) > NearDistance * NearDistance;
+        if (far == farShown) return;
+        farShown = far;
+        foreach (var r in renderers) r.Enabled = !far;
+        FarLook.Enabled = far;
+        if (pose is not null) pose.Enabled = !far;
     }
 
     protected override void Awake()
@@ -63,6 +93,7 @@ public sealed class PedestrianAI : Behaviour
         agent = GetComponent<NavAgent>();
         pose = GetComponentInChildren<PosePlayer>();
         GameObject.GetComponentsInChildren(renderers);
+        if (FarLook is not null) renderers.Remove(FarLook);
         mayEnter = MayCross;
         entered = EnterEdge;
         left = LeaveEdge;
@@ -177,6 +208,7 @@ public sealed class PedestrianAI : Behaviour
         }
         if (bench >= 0 && State == Mood.Walk && agent.HasArrived) Sit();
         Show();
+        UpdateLook(dt);
     }
 
     void Decide()

@@ -10,8 +10,8 @@ public sealed record PopulationDensity
     public float SpawnNear { get; init; } = 45f;
     public float SpawnFar { get; init; } = 135f;
     /// <summary>People beyond this are not drawn (a crowd far down the street is a few pixels).</summary>
-    public float HumanDrawDistance { get; init; } = 95f;
-    public float VehicleDrawDistance { get; init; } = 240f;
+    public float HumanDrawDistance { get; init; } = 60f;
+    public float VehicleDrawDistance { get; init; } = 150f;
     /// <summary>Share of the density built ahead at load and kept in the spawner's pool.</summary>
     public float Reserve { get; init; } = 1f;
 

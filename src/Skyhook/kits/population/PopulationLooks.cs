@@ -10,7 +10,7 @@ namespace Skyhook.Kits.Population;
 /// officer). Models share their part meshes and paint materials, so a street of them draws in a
 /// few instanced batches; past the draw distance a member is not drawn at all.
 /// </summary>
-public static class PopulationLooks
+public static partial class PopulationLooks
 {
     public const string HumanTag = "Human", VehicleTag = "Vehicle";
 
@@ -24,7 +24,10 @@ public static class PopulationLooks
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = 0.4f;
         agent.StoppingDistance = 0.25f;
+        var far = AddFarLook(root, look, $"{kind}.{seed}");
+        far.CullDistance = drawDistance;
         var ai = root.AddComponent<PedestrianAI>();
+        ai.FarLook = far;
         ai.WalkSpeed = 1.15f + (seed % 7) * 0.07f;
         return root;
     }
@@ -59,6 +62,8 @@ public static class PopulationLooks
         look.Transform.SetParent(root.Transform, false);
         SetLayer(look.Transform, GameLayers.Vehicle);
         Cull(root, drawDistance);
+        var far = AddFarLook(root, look, $"{kind}.{(paint is { } c ? c.ToString() : "-")}");
+        far.CullDistance = drawDistance;
         var (hl, hw, h, cruise) = SizeOf(kind);
         root.Add(new BoxCollider { Size = new Vector3(hw * 2f, h - 0.25f, hl * 2f), Center = new Vector3(0f, 0.25f + (h - 0.25f) * 0.5f, 0f) });
         root.Add(new Rigidbody { Mass = kind == TrafficKind.Motorbike ? 250f : 1300f, Constraints = RigidbodyConstraints.FreezeRotation });
@@ -67,6 +72,7 @@ public static class PopulationLooks
         v.HalfLength = hl;
         v.HalfWidth = hw;
         v.CruiseSpeed = cruise * (0.9f + (seed % 5) * 0.05f);
+        v.FarLook = far;
 
         var zone = new GameObject("HandleTrigger") { Tag = VehicleEntry.TriggerTag, Layer = GameLayers.Trigger };
         zone.Transform.SetParent(root.Transform, false);

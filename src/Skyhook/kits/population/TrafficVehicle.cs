@@ -56,6 +56,18 @@ public sealed partial class TrafficVehicle : Behaviour
     public static Action<Transform>? RopeToVehicle;
     public static Action? RopeDone;
 
+    /// <summary>Metres from the camera beyond which the car shows its one-mesh far look.</summary>
+    public const float NearDistance = 45f;
+    /// <summary>The baked far look (see <see cref="PopulationLooks"/>); kept out of <see cref="Renderers"/>' switching.</summary>
+    public MeshRenderer? FarLook
+    {
+        get => farLook;
+        set { farLook = value; if (value is not null) Renderers.Remove(value); }
+    }
+    MeshRenderer? farLook;
+    bool farShown;
+    float lodTimer;
+
     Rigidbody? body;
     PopulationManager? manager;
     WheelSpinner? wheels;
@@ -72,6 +84,7 @@ public sealed partial class TrafficVehicle : Behaviour
         body = GetComponent<Rigidbody>();
         wheels = GetComponentInChildren<WheelSpinner>();
         if (Renderers.Count == 0) GameObject.GetComponentsInChildren(Renderers);
+        if (farLook is not null) Renderers.Remove(farLook);
     }
 
     protected override void Start()
@@ -96,6 +109,7 @@ public sealed partial class TrafficVehicle : Behaviour
         parked = true;
         manager?.Vehicles.Remove(this);
         foreach (var r in Renderers) if (r) r.Enabled = false;
+        if (farLook is not null) farLook.Enabled = false;
         if (body is not null) { body.IsKinematic = true; body.Velocity = Vector3.Zero; body.Position = spot; }
         Transform.Position = spot;
         Status = Stopped;
@@ -107,6 +121,9 @@ public sealed partial class TrafficVehicle : Behaviour
     {
         parked = false;
         foreach (var r in Renderers) if (r) r.Enabled = true;
+        if (farLook is not null) farLook.Enabled = false;
+        farShown = false;
+        lodTimer = 0f;
         Status = Driving;
         ReelIn = Reverse = false;
         reverseTimer = 0f;
@@ -122,6 +139,22 @@ public sealed partial class TrafficVehicle : Behaviour
     {
         if (parked) return;
         if (ReelIn && !StoreCar) StepReelIn();
+        UpdateLook(Time.DeltaTime);
+    }
+
+    /// <summary>Near the camera the full car with its turning wheels; farther the one-mesh look.</summary>
+    void UpdateLook(float dt)
+    {
+        if (farLook is null || (lodTimer -= dt) > 0f) return;
+        lodTimer = 0.2f + Rng.Value * 0.1f;
+        var cam = Engine.Current.FindSystem<RenderWorld>()?.MainCamera;
+        if (cam is null) return;
+        bool far = !wrecked && Vector3.DistanceSquared(cam.Transform.Position, Transform.Position) > NearDistance * NearDistance;
+        if (far == farShown) return;
+        farShown = far;
+        foreach (var r in Renderers) if (r) r.Enabled = !far;
+        farLook.Enabled = far;
+        if (wheels is not null) wheels.Enabled = !far;
     }
 
     /// <summary>One frame of the reel-in: at most 1 m straight at the target, whatever the frame rate.</summary>
@@ -175,6 +208,7 @@ public sealed partial class TrafficVehicle : Behaviour
         if (WreckMaterial is not null)
             foreach (var r in Renderers)
                 if (r) r.SharedMaterial = WreckMaterial;
+        lodTimer = 0f;
         AddFire();
         // The burnt-out shell stays a while, then the street is cleared.
         Destroy(GameObject, 25f);
