@@ -15,6 +15,7 @@ public static class GameScenes
         scenes.Register(Gameplay.LoadingScene.Name, Gameplay.LoadingScene.Build);
         scenes.Register("Showcase", ShowcaseScene.Build);
         City.CityPreviewScene.Register(scenes);
+        Gameplay.PopulationPreview.Register(scenes);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
     }

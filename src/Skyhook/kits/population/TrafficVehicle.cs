@@ -206,8 +206,11 @@ public sealed partial class TrafficVehicle : Behaviour
         Speed = 0f;
         if (body is not null) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
         if (WreckMaterial is not null)
+        {
             foreach (var r in Renderers)
-                if (r) r.SharedMaterial = WreckMaterial;
+                if (r) r.SharedMaterials = Charred(r.MaterialCount);
+            if (farLook is not null) farLook.SharedMaterial = WreckMaterial;
+        }
         lodTimer = 0f;
         AddFire();
         // The burnt-out shell stays a while, then the street is cleared.
@@ -218,16 +221,31 @@ public sealed partial class TrafficVehicle : Behaviour
         PopulationManager.Instance?.Alarm(Transform.Position, 25f);
     }
 
+    static Material[] Charred(int slots)
+    {
+        var list = new Material[Math.Max(1, slots)];
+        Array.Fill(list, WreckMaterial!);
+        return list;
+    }
+
     void AddFire()
     {
         var fire = new GameObject("WreckFire");
         fire.Transform.SetParent(Transform, false);
         fire.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.6f);
-        fire.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Fire);
+        var flames = fire.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Fire);
+        // A whole car burning, not a torch.
+        flames.EmissionRate = 110f;
+        flames.MaxParticles = 200;
+        flames.SizeMin = 0.9f;
+        flames.SizeMax = 1.7f;
+        flames.ShapeRadius = 0.9f;
         var smoke = new GameObject("WreckSmoke");
         smoke.Transform.SetParent(Transform, false);
         smoke.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        smoke.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Smoke);
+        var plume = smoke.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Smoke);
+        plume.EmissionRate = 22f;
+        plume.MaxParticles = 140;
         var blast = new GameObject("WreckBlast");
         blast.Transform.SetParent(Transform, false);
         blast.Transform.LocalPosition = new Vector3(0f, 1f, 0f);

@@ -43,18 +43,24 @@ public static partial class GamePlayScene
         PopulationMembers.Fill(spawner);
         PopulationSpawnerLink.Connect(spawner);
         cameraGo.AddComponent<PopulationSpawnerLink>().spawner = spawner;
-        go.AddComponent<WantedLevel>();
+        built = (go.AddComponent<WantedLevel>(), spawner);
         return spawner;
     }
 
     /// <summary>The wanted-level stars on the in-level interface.</summary>
-    static void BuildWantedDisplay(GameHud hud, MainManger main, PopulationSpawner? spawner)
+    static void BuildWantedDisplay(GameHud hud, MainManger main)
     {
-        if (WantedLevel.instance is { } level)
+        var (level, spawner) = built;
+        built = (null, null);
+        if (level is not null)
         {
             WantedLevelDisplay.Build(hud.Root.Transform, level);
             level.UpdateWantedLevel();
         }
         if (spawner is not null) main.populationSpawner ??= spawner.GetComponent<PopulationSpawnerLink>();
     }
+
+    // What the population part of the build hands to the interface part (objects built in one go
+    // wake only when the scene is done, so their own static fields are not set yet).
+    static (WantedLevel? Level, PopulationSpawner? Spawner) built;
 }

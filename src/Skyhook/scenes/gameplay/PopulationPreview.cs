@@ -1,0 +1,44 @@
+using System.Numerics;
+using Skyhook.Kits.Population;
+using Skyhook.Platform;
+
+namespace Skyhook.Scenes.Gameplay;
+
+/// <summary>
+/// A scene to look at the city's reactions without a weapon to cause them: "GamePlayWreck" is the
+/// gameplay scene in which, five seconds in, the traffic car nearest in front of the camera blows
+/// up (people near it run), as a web shot will make it do.
+/// </summary>
+public static class PopulationPreview
+{
+    public const string Wreck = "GamePlayWreck";
+
+    public static void Register(SceneRuntime scenes) => scenes.Register(Wreck, Build);
+
+    static IEnumerable<float> Build()
+    {
+        foreach (var p in GamePlayScene.Build()) yield return p;
+        new GameObject("WreckDirector").AddComponent<WreckDirector>();
+    }
+
+    sealed class WreckDirector : Behaviour
+    {
+        protected override void Start() => Invoke(nameof(Blow), 5f);
+
+        void Blow()
+        {
+            var cam = RenderWorld.Current.MainCamera;
+            var m = PopulationManager.Instance;
+            if (cam is null || m is null) return;
+            TrafficVehicle? best = null;
+            float bestD = 45f;
+            foreach (var v in FindObjectsOfType<TrafficVehicle>())
+            {
+                var d = v.Transform.Position - cam.Transform.Position;
+                float dist = d.Length();
+                if (dist < bestD && Vector3.Dot(d, cam.Transform.Forward) > dist * 0.6f && !v.IsParked) { best = v; bestD = dist; }
+            }
+            best?.DestroyCar();
+        }
+    }
+}
