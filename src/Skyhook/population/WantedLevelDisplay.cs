@@ -4,7 +4,7 @@ using Skyhook.Platform;
 namespace Skyhook.Population;
 
 /// <summary>
-/// The wanted level on screen: a dark chip under the top edge with five stars, lit from the left as
+/// The wanted level on screen (interface y runs down from the top): a dark chip under the top edge with five stars, lit from the left as
 /// far as the bar's fill reaches (0.2 a star), and the bar itself, a thin strip under them.
 /// Interface pixels of the 1920×1080 reference screen; the colours are the in-level interface's.
 /// </summary>
@@ -22,7 +22,7 @@ public sealed class WantedLevelDisplay : Behaviour
     public static WantedLevelDisplay Build(Transform canvas, WantedLevel level)
     {
         var root = Node(canvas, "WantedLevel");
-        root.AddComponent<UiRect>().Place(new(0.5f, 1f), new(0.5f, 1f), new Vector2(0f, -24f), new Vector2(330f, 78f));
+        root.AddComponent<UiRect>().Place(new(0.5f, 0f), new(0.5f, 0f), new Vector2(0f, 24f), new Vector2(330f, 78f));
         var bg = root.AddComponent<Image>();
         bg.Color = Chip;
         bg.RaycastTarget = false;
@@ -30,7 +30,7 @@ public sealed class WantedLevelDisplay : Behaviour
         for (int i = 0; i < 5; i++)
         {
             var s = Node(root.Transform, "Star" + i);
-            s.AddComponent<UiRect>().Place(new(0f, 1f), new(0f, 1f), new Vector2(22f + i * 60f, -8f), new Vector2(46f, 46f));
+            s.AddComponent<UiRect>().Place(new(0f, 0f), new(0f, 0f), new Vector2(22f + i * 60f, 8f), new Vector2(46f, 46f));
             var img = s.AddComponent<Image>();
             img.Sprite = Sprite.Get(SpriteIcons.Star);
             img.Color = Unlit;
@@ -38,7 +38,7 @@ public sealed class WantedLevelDisplay : Behaviour
             display.Stars[i] = img;
         }
         var track = Node(root.Transform, "Track");
-        track.AddComponent<UiRect>().Place(new(0.5f, 0f), new(0.5f, 0f), new Vector2(0f, 9f), new Vector2(290f, 9f));
+        track.AddComponent<UiRect>().Place(new(0.5f, 1f), new(0.5f, 1f), new Vector2(0f, -9f), new Vector2(290f, 9f));
         var t = track.AddComponent<Image>();
         t.Color = Unlit;
         t.RaycastTarget = false;
