@@ -5,10 +5,10 @@ namespace Skyhook.Kits.Population;
 /// only where no camera looks, once the first fill is done.</summary>
 public sealed record PopulationDensity
 {
-    public int Humans { get; init; } = 70;
-    public int Vehicles { get; init; } = 34;
+    public int Humans { get; init; } = 90;
+    public int Vehicles { get; init; } = 40;
     public float SpawnNear { get; init; } = 45f;
-    public float SpawnFar { get; init; } = 135f;
+    public float SpawnFar { get; init; } = 120f;
     /// <summary>People beyond this are not drawn (a crowd far down the street is a few pixels).</summary>
     public float HumanDrawDistance { get; init; } = 60f;
     public float VehicleDrawDistance { get; init; } = 150f;

@@ -30,13 +30,18 @@ public static class PopulationPreview
             var cam = RenderWorld.Current.MainCamera;
             var m = PopulationManager.Instance;
             if (cam is null || m is null) return;
+            // The car in view with the most people round it, so the running is there to see.
             TrafficVehicle? best = null;
-            float bestD = 45f;
+            float bestScore = -1f;
+            var people = FindObjectsOfType<PedestrianAI>();
             foreach (var v in FindObjectsOfType<TrafficVehicle>())
             {
                 var d = v.Transform.Position - cam.Transform.Position;
                 float dist = d.Length();
-                if (dist < bestD && Vector3.Dot(d, cam.Transform.Forward) > dist * 0.6f && !v.IsParked) { best = v; bestD = dist; }
+                if (dist > 40f || Vector3.Dot(d, cam.Transform.Forward) < dist * 0.6f || v.IsParked) continue;
+                float score = -dist * 0.01f;
+                foreach (var p in people) if (p.Enabled && Vector3.Distance(p.Transform.Position, v.Transform.Position) < 16f) score += 1f;
+                if (score > bestScore) { best = v; bestScore = score; }
             }
             best?.DestroyCar();
         }
