@@ -68,7 +68,7 @@ public sealed class PedestrianAI : Behaviour
         if (FarLook is not null) FarLook.Enabled = false;
         farShown = false;
         lodTimer = 0f;
-        if (agent is not null) agent.Enabled = true;
+        if (agent is not null) { agent.Enabled = true; agent.Avoidance = true; }
         if (pose is not null) pose.Enabled = true;
         Enabled = true;
     }
@@ -86,6 +86,8 @@ public sealed class PedestrianAI : Behaviour
         foreach (var r in renderers) r.Enabled = !far;
         FarLook.Enabled = far;
         if (pose is not null) pose.Enabled = !far;
+        // Past the near distance a brush of shoulders is not worth the cost.
+        if (agent is not null) agent.Avoidance = !far;
     }
 
     protected override void Awake()

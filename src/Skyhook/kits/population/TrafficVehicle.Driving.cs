@@ -181,6 +181,8 @@ public sealed partial class TrafficVehicle
             if (side > HalfWidth + other.HalfWidth + 0.4f) continue;
             gap = MathF.Min(gap, along - HalfLength - other.HalfLength - 2f);
         }
+        // Out of the hero's reach (riding kinematically) nobody walks into its path but on a crossing.
+        if (body is not null && body.IsKinematic) return gap;
         if (m.PlayerTransform is { } hero && hero)
             gap = MathF.Min(gap, Clearance(hero.Position - pos, fwd, right, 1.5f));
         m.PeopleNear(pos + fwd * 8f, 10f, nearPeople);

@@ -39,8 +39,13 @@ public sealed class NavCrowd : IEngineSystem
 
     /// <summary>A push away from the agents within <paramref name="radius"/> of <paramref name="self"/>,
     /// stronger the closer they stand; zero when nobody is near. In the ground plane.</summary>
+    /// <summary>Neighbours that count at most: in a packed crowd the nearest few decide, and the cost
+    /// of a walker stays the same however dense the street.</summary>
+    public int MaxNeighbours = 6;
+
     public Vector3 Separation(NavAgent self, float radius)
     {
+        int found = 0;
         Build();
         var p = self.Transform.Position;
         var push = Vector3.Zero;
@@ -61,6 +66,7 @@ public sealed class NavCrowd : IEngineSystem
                     if (l2 >= r2 || l2 < 1e-8f) continue;
                     float l = MathF.Sqrt(l2);
                     push += d / l * (1f - l / radius);
+                    if (++found >= MaxNeighbours) return push;
                 }
             }
         return push;
