@@ -294,6 +294,9 @@ public sealed partial class TrafficVehicle : Behaviour
     void SetVelocity(Vector3 v)
     {
         if (body is null || body.IsKinematic) { Transform.Position += v * Time.DeltaTime; return; }
-        body.Velocity = new Vector3(v.X, body.Velocity.Y, v.Z);
+        // A car standing in a queue is left to fall asleep: setting even a zero velocity would wake it.
+        var now = body.Velocity;
+        if (v.X * v.X + v.Z * v.Z < 1e-4f && now.X * now.X + now.Z * now.Z < 1e-2f) return;
+        body.Velocity = new Vector3(v.X, now.Y, v.Z);
     }
 }
