@@ -16,7 +16,7 @@ public sealed class PedestrianAI : Behaviour
     public enum Mood { Walk, Wait, Idle, Talk, Sit, Flee }
 
     /// <summary>Metres from the camera beyond which the figure shows its baked far look, unanimated.</summary>
-    public const float NearDistance = 22f;
+    public const float NearDistance = 16f;
     public MeshRenderer? FarLook
     {
         get => farLook;

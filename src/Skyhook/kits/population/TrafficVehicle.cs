@@ -57,7 +57,7 @@ public sealed partial class TrafficVehicle : Behaviour
     public static Action? RopeDone;
 
     /// <summary>Metres from the camera beyond which the car shows its one-mesh far look.</summary>
-    public const float NearDistance = 45f;
+    public const float NearDistance = 28f;
     /// <summary>The baked far look (see <see cref="PopulationLooks"/>); kept out of <see cref="Renderers"/>' switching.</summary>
     public MeshRenderer? FarLook
     {
