@@ -238,10 +238,11 @@ public sealed class PopulationSpawner : Behaviour
     {
         var roads = m.Roads;
         if (roads is null || roads.Lanes.Count == 0 || VehicleTemplates.Count == 0) return false;
-        int li = roads.NearestLane(Around(player, anywhere), Vector3.Zero, out _);
+        int li = roads.NearestLane(Around(player, anywhere), Vector3.Zero, out float at);
         if (li < 0) return false;
         var lane = roads.Lanes[li];
-        float along = Rng.Range(6f, MathF.Max(6.5f, lane.Length - 14f));
+        // Where the lane passes the chosen point, clear of the junctions at either end.
+        float along = Math.Clamp(at, 6f, MathF.Max(6.5f, lane.Length - 14f));
         var p = lane.PointAt(along);
         if (!InRing(p, player, anywhere)) return false;
         if (m.AnyVehicleWithin(p, 9f)) return false;
