@@ -16,4 +16,6 @@ public static class SceneNames
     public const string CityPreview = "CityPreview";
     public const string CityStreet = "CityStreet";
     public const string ModelGallery = "ModelGallery";
+    /// <summary>The city with a wreck and a crowd, for looking at the population.</summary>
+    public const string PopulationWreck = "GamePlayWreck";
 }

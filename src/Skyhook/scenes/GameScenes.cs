@@ -35,6 +35,7 @@ public static class GameScenes
         scenes.Register(Gameplay.LoadingScene.Name, Gameplay.LoadingScene.Build);
         scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Tools.CityPreviewScene.Register(scenes);
+        Tools.PopulationPreview.Register(scenes);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
     }

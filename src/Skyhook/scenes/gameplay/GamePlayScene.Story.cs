@@ -55,6 +55,7 @@ public static partial class GamePlayScene
         hud.Root.Transform.SetParent(story, false);
         var conversation = hud.Root.AddComponent<ConversationPanel>();
         GamePlayWiring.Wire(hud, s.Main, s.Levels, s.Phone, s.Assigner, conversation);
+        BuildWantedDisplay(hud, s.Main);
         hud.Minimap.Player = hero.Transform;
         hud.Minimap.HeadingSource = orbit.Transform;
         hud.Minimap.Map = MinimapAdapter.From(layout.Minimap);

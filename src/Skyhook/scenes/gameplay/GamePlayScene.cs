@@ -46,6 +46,7 @@ public static partial class GamePlayScene
         var hero = BuildHero(layout.HeroSpawn);
         WorldSafetyNet.Attach(hero, layout);
         var (cameraGo, orbit) = BuildCamera(hero);
+        BuildPopulation(layout, city.Root!, hero, cameraGo);
         yield return 0.88f;
 
         // The mode roots wake inactive; the switch turns on the one the menu chose.
