@@ -28,7 +28,7 @@ public static partial class PopulationLooks
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = 0.4f;
         agent.StoppingDistance = 0.25f;
-        var far = AddFarLook(root, look, $"{kind}.{seed}");
+        var far = AddFarLook(root, look, $"{kind}.{seed}", boxBelow: 10f);
         far.CullDistance = drawDistance;
         var ai = root.AddComponent<PedestrianAI>();
         ai.FarLook = far;
@@ -66,7 +66,7 @@ public static partial class PopulationLooks
         look.Transform.SetParent(root.Transform, false);
         SetLayer(look.Transform, GameLayers.Vehicle);
         Cull(root, drawDistance);
-        var far = AddFarLook(root, look, $"{kind}.{(paint is { } c ? c.ToString() : "-")}");
+        var far = AddFarLook(root, look, $"{kind}.{(paint is { } c ? c.ToString() : "-")}", boxBelow: 0.9f);
         far.CullDistance = drawDistance;
         var (hl, hw, h, cruise) = SizeOf(kind);
         root.Add(new BoxCollider { Size = new Vector3(hw * 2f, h - 0.25f, hl * 2f), Center = new Vector3(0f, 0.25f + (h - 0.25f) * 0.5f, 0f) });
