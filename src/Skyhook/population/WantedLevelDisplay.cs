@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhook.Interface;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Ui;
@@ -12,10 +13,10 @@ namespace Skyhook.Population;
 /// </summary>
 public sealed class WantedLevelDisplay : Behaviour
 {
-    static readonly Color Chip = new(0.07f, 0.09f, 0.14f, 0.82f);
-    static readonly Color Lit = new(1f, 0.82f, 0.25f);
+    static readonly Color Chip = HudKit.Chip;
+    static readonly Color Lit = HudKit.Gold;
     static readonly Color Unlit = new(0.3f, 0.33f, 0.4f, 0.8f);
-    static readonly Color Siren = new(0.83f, 0.24f, 0.22f);
+    static readonly Color Siren = HudKit.Danger;
 
     public Image? Bar;
     public readonly Image[] Stars = new Image[5];
@@ -23,7 +24,7 @@ public sealed class WantedLevelDisplay : Behaviour
     /// <summary>Builds the display under <paramref name="canvas"/> (hidden) and hands it to <paramref name="level"/>.</summary>
     public static WantedLevelDisplay Build(Transform canvas, WantedLevel level)
     {
-        var root = Node(canvas, "WantedLevel");
+        var root = HudKit.Node(canvas, "WantedLevel");
         root.AddComponent<UiRect>().Place(new(0.5f, 0f), new(0.5f, 0f), new Vector2(0f, 24f), new Vector2(330f, 78f));
         var bg = root.AddComponent<Image>();
         bg.Color = Chip;
@@ -31,7 +32,7 @@ public sealed class WantedLevelDisplay : Behaviour
         var display = root.AddComponent<WantedLevelDisplay>();
         for (int i = 0; i < 5; i++)
         {
-            var s = Node(root.Transform, "Star" + i);
+            var s = HudKit.Node(root.Transform, "Star" + i);
             s.AddComponent<UiRect>().Place(new(0f, 0f), new(0f, 0f), new Vector2(22f + i * 60f, 8f), new Vector2(46f, 46f));
             var img = s.AddComponent<Image>();
             img.Sprite = Sprite.Get(SpriteIcons.Star);
@@ -39,12 +40,12 @@ public sealed class WantedLevelDisplay : Behaviour
             img.RaycastTarget = false;
             display.Stars[i] = img;
         }
-        var track = Node(root.Transform, "Track");
+        var track = HudKit.Node(root.Transform, "Track");
         track.AddComponent<UiRect>().Place(new(0.5f, 1f), new(0.5f, 1f), new Vector2(0f, -9f), new Vector2(290f, 9f));
         var t = track.AddComponent<Image>();
         t.Color = Unlit;
         t.RaycastTarget = false;
-        var fill = Node(track.Transform, "Bar");
+        var fill = HudKit.Node(track.Transform, "Bar");
         fill.AddComponent<UiRect>().Stretch();
         var bar = fill.AddComponent<Image>();
         bar.Color = Siren;
@@ -57,13 +58,6 @@ public sealed class WantedLevelDisplay : Behaviour
         level.wantedLevelBar = bar;
         root.SetActive(false);
         return display;
-    }
-
-    static GameObject Node(Transform parent, string name)
-    {
-        var go = new GameObject(name) { Layer = Layers.UI };
-        go.Transform.SetParent(parent, false);
-        return go;
     }
 
     protected override void LateUpdate()
