@@ -101,9 +101,11 @@ internal sealed class Lifecycle
         if (b.enableCalled) return;
         b.enableCalled = true;
         var f = CallbackFlags.Of(b.GetType());
-        if (f.HasFlag(Callbacks.Update)) updates.Add(b);
-        if (f.HasFlag(Callbacks.FixedUpdate)) fixedUpdates.Add(b);
-        if (f.HasFlag(Callbacks.LateUpdate)) lateUpdates.Add(b);
+        // Plain bit tests: Enum.HasFlag boxes both sides until the method is optimised, and this runs
+        // rarely enough (a pooled walker coming back) to stay unoptimised: 144 bytes a call.
+        if ((f & Callbacks.Update) != 0) updates.Add(b);
+        if ((f & Callbacks.FixedUpdate) != 0) fixedUpdates.Add(b);
+        if ((f & Callbacks.LateUpdate) != 0) lateUpdates.Add(b);
         b.CallOnEnable();
         if (!b.started && !b.startQueued && !b.destroyed)
         {

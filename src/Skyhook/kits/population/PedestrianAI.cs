@@ -51,7 +51,9 @@ public sealed class PedestrianAI : Behaviour
     public NavAgent? Agent => agent;
 
     readonly List<MeshRenderer> renderers = new();
-    readonly List<PedestrianAI> near = new();
+    // Scratch for who is standing close, shared by every walker (main thread only) and sized for a
+    // crowd, so a walker coming out of the pool grows nothing in play.
+    static readonly List<PedestrianAI> near = new(64);
 
     /// <summary>Into the spawner's pool: not drawn, not walking, out of the way at <paramref name="spot"/>.
     /// (Switching the whole figure off and on again would cost more than it saves.)</summary>

@@ -35,7 +35,7 @@ public sealed class PopulationManager : Behaviour
     internal readonly List<PedestrianAI> People = new();
     readonly MemberGrid<TrafficVehicle> vehicleGrid = new();
     readonly MemberGrid<PedestrianAI> peopleGrid = new();
-    readonly List<TrafficVehicle> nearVehicles = new();
+    readonly List<TrafficVehicle> nearVehicles = new(64);
 
     /// <summary>The vehicles standing in the cells round <paramref name="p"/> (test the distance yourself).</summary>
     internal void VehiclesNear(Vector3 p, float radius, List<TrafficVehicle> into)

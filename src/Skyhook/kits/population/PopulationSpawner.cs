@@ -136,6 +136,14 @@ public sealed class PopulationSpawner : Behaviour
     }
 
     int parkedCount;
+    readonly List<int> builtHumans = new(), builtVehicles = new();
+
+    ref int BuiltOf(bool vehicle, int template)
+    {
+        var counts = vehicle ? builtVehicles : builtHumans;
+        while (counts.Count <= template) counts.Add(0);
+        return ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(counts)[template];
+    }
 
     /// <summary>Far under the city, each car on its own spot so parked bodies never touch.</summary>
     Vector3 ParkingSpot(PopulationMemberInfo info)
@@ -151,6 +159,12 @@ public sealed class PopulationSpawner : Behaviour
         info.Spawner = this;
         info.Vehicle = vehicle;
         info.Template = template;
+        // A pool only ever holds members of its own template, so room for every one built means
+        // parking one in play never grows the list.
+        var pools = vehicle ? vehiclePool : humanPool;
+        while (pools.Count <= template) pools.Add(new List<GameObject>(4));
+        var pool = pools[template];
+        pool.EnsureCapacity(++BuiltOf(vehicle, template));
         return made;
     }
 

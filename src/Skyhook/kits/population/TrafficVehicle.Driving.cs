@@ -13,8 +13,10 @@ public sealed partial class TrafficVehicle
     /// <summary>Beyond this the car needs no collisions: it rides its lane as a kinematic body.</summary>
     const float NearPlayer = 85f, FarPlayer = 95f;
 
-    readonly List<TrafficVehicle> nearVehicles = new();
-    readonly List<PedestrianAI> nearPeople = new();
+    // Scratch for the look ahead, shared by every car (they drive one after another on the main
+    // thread) and sized for a jam, so no car grows a list of its own in play.
+    static readonly List<TrafficVehicle> nearVehicles = new(64);
+    static readonly List<PedestrianAI> nearPeople = new(64);
     int lane = -1, nextLane = -1;
     float s;
     bool turning;
