@@ -2,7 +2,7 @@ using Skyhook.Platform.Engine;
 
 namespace Skyhook.Core;
 
-/// <summary>A minimap marker with the flag that shows it (the minimap kit's marker implements this).</summary>
+/// <summary>A minimap marker with the flag that shows it (the minimap kit's markers are adapted to it).</summary>
 public interface IMinimapMarker
 {
     bool MarkerActive { get; set; }

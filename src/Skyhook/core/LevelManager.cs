@@ -86,13 +86,14 @@ public class LevelManager : Behaviour
         Analytics.ProgressionEvent(ProgressionStatus.Start, "Story Mode Started");
     }
 
-    /// <summary>Every minimap marker on <paramref name="go"/> and below: the minimap kit's markers and
-    /// anything else that carries the marker flag.</summary>
+    /// <summary>Every minimap marker on <paramref name="go"/> and below: the minimap kit's markers
+    /// (through a flag adapter, since a kit knows nothing of the game) and anything else that
+    /// carries the marker flag.</summary>
     static IMinimapMarker[] CollectMarkers(GameObject go)
     {
         var found = new List<IMinimapMarker>(go.GetComponentsInChildren<IMinimapMarker>(includeInactive: true));
         foreach (var kitMarker in go.GetComponentsInChildren<MinimapMarker>(includeInactive: true))
-            if ((object)kitMarker is not IMinimapMarker) found.Add(new KitMarkerFlag(kitMarker));
+            found.Add(new KitMarkerFlag(kitMarker));
         return found.ToArray();
     }
 

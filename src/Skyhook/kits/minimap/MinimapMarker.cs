@@ -8,10 +8,9 @@ namespace Skyhook.Kits.Minimap;
 /// A point of interest the corner map shows (mission points, job targets, parking bays): an icon in
 /// a colour, drawn while the marker's object is active and <see cref="MarkerActive"/> is set. Game
 /// code flips <see cref="MarkerActive"/> to show or hide it without touching the object itself.
-/// Markers far off the map sit at its rim, in their true direction. The game's mission list reaches
-/// markers through <see cref="Core.IMinimapMarker"/>.
+/// Markers far off the map sit at its rim, in their true direction.
 /// </summary>
-public sealed class MinimapMarker : Behaviour, Core.IMinimapMarker
+public sealed class MinimapMarker : Behaviour
 {
     public bool MarkerActive { get; set; } = true;
 

@@ -202,13 +202,20 @@ public class MinimapComponentTests
         new GameObject("Marker").AddComponent<MinimapMarker>().Transform.Position = new Vector3(30f, 0f, 30f);
         f.Map.Refresh();
         Assert.True(f.Map.ShownStreets > 4);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        // The same walk twice: the first settles whatever a first use of anything costs (a type's
+        // first touch, a log file opened by another test's line), the second must cost nothing.
+        long spent = 0;
+        for (int pass = 0; pass < 2; pass++)
         {
-            f.Player.Position = new Vector3(i * 0.7f, 0f, i * 0.3f);
-            f.Player.Rotation = MathUtil.Euler(0f, i * 3f, 0f);
-            f.Map.Refresh();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++)
+            {
+                f.Player.Position = new Vector3(i * 0.7f, 0f, i * 0.3f);
+                f.Player.Rotation = MathUtil.Euler(0f, i * 3f, 0f);
+                f.Map.Refresh();
+            }
+            spent = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, spent);
     }
 }
