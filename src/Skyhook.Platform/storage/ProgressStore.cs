@@ -97,7 +97,7 @@ public sealed class ProgressStore
 
         Load(full);
         path = full;
-        RemoveLeftoverTempFiles(full);
+        SafeFiles.RemoveLeftoverTemps(full);
     }
 
     /// <summary>Writes pending changes, if any. Cheap when nothing changed; the frame loop calls it at
@@ -135,33 +135,7 @@ public sealed class ProgressStore
         }
     }
 
-    static string TempPrefix(string file) => file + ".tmp-";
-
-    static void Write(string file, byte[] bytes)
-    {
-        var dir = Path.GetDirectoryName(file);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-
-        // Same folder as the target so the rename stays on one file system and is atomic.
-        var temp = TempPrefix(file) + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None,
-                       bufferSize: 0, FileOptions.None))
-            {
-                stream.Write(bytes);
-                // Data on the platter before the rename makes it visible; without this a power cut
-                // can leave the new name pointing at an empty file.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, file, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    static void Write(string file, byte[] bytes) => SafeFiles.WriteAtomically(file, bytes);
 
     void Load(string file)
     {
@@ -195,43 +169,14 @@ public sealed class ProgressStore
 
     void MoveAside(string file, string reason)
     {
-        // Local time, because the player looking at the folder thinks in local time.
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{file}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = $"{file}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
-        try
+        if (SafeFiles.MoveAside(file, out var error) is { } aside)
         {
-            File.Move(file, aside);
             Log.Warn($"Progress file {file} could not be read: {reason}. Kept it as {aside}; starting with fresh progress.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            saveBlocked = true;
-            Log.Warn($"Progress file {file} could not be read: {reason}. It could not be moved aside either ({e.Message}), "
-                + "so progress will not be saved this session and the file stays untouched.");
-        }
+        saveBlocked = true;
+        Log.Warn($"Progress file {file} could not be read: {reason}. It could not be moved aside either ({error}), "
+            + "so progress will not be saved this session and the file stays untouched.");
     }
 
-    static void RemoveLeftoverTempFiles(string file)
-    {
-        var dir = Path.GetDirectoryName(file);
-        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return;
-        var prefix = Path.GetFileName(TempPrefix(file));
-        try
-        {
-            foreach (var temp in Directory.EnumerateFiles(dir, prefix + "*"))
-                TryDelete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Leftovers are never read, so failing to tidy them is harmless.
-        }
-    }
-
-    static void TryDelete(string file)
-    {
-        try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
 }

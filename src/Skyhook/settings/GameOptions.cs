@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -48,7 +49,7 @@ public sealed class GameOptions
             var path = FilePath;
             if (current is null || currentPath != path)
             {
-                RemoveLeftoverTempFiles(path);
+                SafeFiles.RemoveLeftoverTemps(path);
                 current = Load(path);
                 currentPath = path;
             }
@@ -159,37 +160,15 @@ public sealed class GameOptions
 
     static GameOptions Unusable(string path, string why)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = $"{path}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
-        try
-        {
-            File.Move(path, aside);
+        if (SafeFiles.MoveAside(path, out var error) is { } aside)
             Log.Warn($"Settings file {path} could not be used ({why}); kept it as {aside}; using default settings.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
             blockedPath = path;
-            Log.Warn($"Settings file {path} could not be used ({why}) nor moved aside ({e.Message}); "
+            Log.Warn($"Settings file {path} could not be used ({why}) nor moved aside ({error}); "
                 + "using default settings, and they will not be saved this session.");
         }
         return new GameOptions();
-    }
-
-    static void RemoveLeftoverTempFiles(string path)
-    {
-        try
-        {
-            var dir = Path.GetDirectoryName(path);
-            if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return;
-            // Left by a write that was killed before its rename; never read.
-            foreach (var temp in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".tmp-*")) File.Delete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Tidying up is a nicety; an untidy folder is harmless.
-        }
     }
 
     static float Number(JsonElement root, string name, float fallback) =>
@@ -203,36 +182,27 @@ public sealed class GameOptions
     public static bool Save(GameOptions o, string path)
     {
         if (blockedPath == path) return false;
-        var temp = path + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         try
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            var buffer = new ArrayBufferWriter<byte>(512);
+            using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
-                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    json.WriteStartObject();
-                    json.WriteNumber("masterVolume", o.MasterVolume);
-                    json.WriteNumber("musicVolume", o.MusicVolume);
-                    json.WriteNumber("effectsVolume", o.EffectsVolume);
-                    json.WriteBoolean("fullscreen", o.Fullscreen);
-                    json.WriteBoolean("vsync", o.VSync);
-                    json.WriteNumber("mouseSensitivity", o.MouseSensitivity);
-                    json.WriteString("language", o.Language);
-                    json.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
+                json.WriteStartObject();
+                json.WriteNumber("masterVolume", o.MasterVolume);
+                json.WriteNumber("musicVolume", o.MusicVolume);
+                json.WriteNumber("effectsVolume", o.EffectsVolume);
+                json.WriteBoolean("fullscreen", o.Fullscreen);
+                json.WriteBoolean("vsync", o.VSync);
+                json.WriteNumber("mouseSensitivity", o.MouseSensitivity);
+                json.WriteString("language", o.Language);
+                json.WriteEndObject();
             }
-            File.Move(temp, path, overwrite: true);
+            SafeFiles.WriteAtomically(path, buffer.WrittenSpan);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Could not save settings to {path}: {e.Message}");
-            try { File.Delete(temp); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
             return false;
         }
     }
