@@ -19,6 +19,8 @@ public interface IEngineSystem
 {
     /// <summary>Lower runs first within each phase.</summary>
     int Order => 0;
+    /// <summary>The engine this system now belongs to; called once, as it is added.</summary>
+    void Attach(Engine engine) { }
     void FrameStart() { }
     /// <summary>One physics step of <paramref name="dt"/> seconds of scaled time, after the behaviours' FixedUpdate.</summary>
     void PhysicsStep(float dt) { }
@@ -92,6 +94,7 @@ public sealed partial class Engine
     {
         systemsByType[system.GetType()] = system;
         systems.Add(system);
+        system.Attach(this);
         // Stable sort by order keeps registration order among equals.
         var sorted = systems.OrderBy(x => x.Order).ToList();
         systems.Clear();

@@ -129,7 +129,7 @@ public sealed partial class InputSystem
             if (captured) v += a.Stick is GamepadAxis.RightStickY or GamepadAxis.LeftStickY
                 ? -mouseDelta.Y * MouseSensitivity   // window y grows downwards; looking up is positive
                 : mouseDelta.X * MouseSensitivity;
-            v += StickPart(a.Stick) * StickLookSpeed * Engine.Current.Clock.UnscaledDeltaTime * 60f;
+            v += StickPart(a.Stick) * StickLookSpeed * engine.Clock.UnscaledDeltaTime * 60f;
             // Look axes are deltas, so not held to -1..1, but a wild reading must not spin the
             // camera into infinity (and the hero's heading and velocity with it).
             return float.IsFinite(v) ? Math.Clamp(v, -MaxLookAxis, MaxLookAxis) : 0f;

@@ -20,6 +20,10 @@ public sealed partial class InputSystem : IEngineSystem
 
     public int Order => -1000;
 
+    Engine engine = null!;
+
+    public void Attach(Engine owner) => engine = owner;
+
     // State per code: keys, then mouse buttons, then one virtual button per named button.
     bool[] held;
     int[] downFrame, upFrame, changedFrame;
@@ -96,7 +100,7 @@ public sealed partial class InputSystem : IEngineSystem
     public void FrameStart()
     {
         // Once per engine frame, even if a system made during this phase re-sorted the system list.
-        int engineFrame = Engine.Current.Clock.FrameCount;
+        int engineFrame = engine.Clock.FrameCount;
         if (engineFrame == latchedFrame) return;
         latchedFrame = engineFrame;
         frame++;
@@ -123,7 +127,7 @@ public sealed partial class InputSystem : IEngineSystem
         }
         if ((padHeld & ~padPrev) != 0) anyDownFrame = frame;
 
-        SmoothAxes(Engine.Current.Clock.UnscaledDeltaTime);
+        SmoothAxes(engine.Clock.UnscaledDeltaTime);
         for (int i = 0; i < buttonList.Count; i++) Refresh(buttonList[i]);
     }
 

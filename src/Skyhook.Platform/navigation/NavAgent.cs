@@ -131,7 +131,7 @@ public sealed class NavAgent : Behaviour
 
     protected override void OnEnable()
     {
-        crowd = Engine.Current.GetSystem<NavCrowd>();
+        crowd = HomeEngine.GetSystem<NavCrowd>();
         crowd.Add(this);
     }
 

@@ -17,6 +17,10 @@ public sealed class NavCrowd : IEngineSystem
 
     public int Count => Agents.Count;
 
+    Engine engine = null!;
+
+    public void Attach(Engine owner) => engine = owner;
+
     internal void Add(NavAgent a) { if (!Agents.Contains(a)) Agents.Add(a); }
     internal void Remove(NavAgent a) => Agents.Remove(a);
 
@@ -25,7 +29,7 @@ public sealed class NavCrowd : IEngineSystem
 
     void Build()
     {
-        int frame = Engine.Current.Clock.FrameCount;
+        int frame = engine.Clock.FrameCount;
         if (frame == builtFrame) return;
         builtFrame = frame;
         Array.Fill(head, -1);

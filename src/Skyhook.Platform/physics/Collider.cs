@@ -107,7 +107,7 @@ public abstract class Collider : Component
 
     void Refresh()
     {
-        if (ShouldBeInWorld) Engine.Current.GetSystem<PhysicsWorld>().Register(this);
+        if (ShouldBeInWorld) HomeEngine.GetSystem<PhysicsWorld>().Register(this);
         else world?.Unregister(this);
     }
 

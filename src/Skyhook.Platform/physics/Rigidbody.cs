@@ -246,7 +246,7 @@ public sealed partial class Rigidbody : Component
 
     void Refresh()
     {
-        if (!destroyed && owner is { inHierarchy: true }) Engine.Current.GetSystem<PhysicsWorld>().Register(this);
+        if (!destroyed && owner is { inHierarchy: true }) HomeEngine.GetSystem<PhysicsWorld>().Register(this);
         else world?.Unregister(this);
     }
 

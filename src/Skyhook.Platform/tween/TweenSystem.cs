@@ -11,6 +11,9 @@ public sealed class TweenSystem : IEngineSystem
 {
     readonly List<TweenRecord> active = new();
     readonly Stack<TweenRecord> pool = new();
+    Engine engine = null!;
+
+    public void Attach(Engine owner) => engine = owner;
 
     public int ActiveCount
     {
@@ -87,7 +90,7 @@ public sealed class TweenSystem : IEngineSystem
     {
         if (!r.Live) return;
         r.Live = false;
-        if (runOnComplete && r.OnComplete is { } done) Engine.Current.Guard(done, "tween completion");
+        if (runOnComplete && r.OnComplete is { } done) engine.Guard(done, "tween completion");
     }
 
     internal void CancelAll(GameObject go, bool runOnComplete)
@@ -112,7 +115,7 @@ public sealed class TweenSystem : IEngineSystem
 
     public void AfterUpdate()
     {
-        var clock = Engine.Current.Clock;
+        var clock = engine.Clock;
         if (clock.FrameCount == ranFrame) return; // once per frame, whatever the system list did
         ranFrame = clock.FrameCount;
         float scaled = clock.DeltaTime, real = clock.UnscaledDeltaTime;

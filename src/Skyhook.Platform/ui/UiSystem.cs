@@ -70,14 +70,21 @@ public sealed partial class UiSystem : IEngineSystem
     int ranFrame = -1;
 
     // Made together so the input system never first appears in the middle of a frame phase.
-    public UiSystem() => Engine.Current.GetSystem<InputSystem>();
+    Engine engine = null!;
+
+    // Input latches before the interface reads it: the input system comes with the interface.
+    public void Attach(Engine owner)
+    {
+        engine = owner;
+        engine.GetSystem<InputSystem>();
+    }
 
     public void FrameStart()
     {
-        int engineFrame = Engine.Current.Clock.FrameCount;
+        int engineFrame = engine.Clock.FrameCount;
         if (engineFrame == ranFrame) return; // once per frame, whatever the system list did
         ranFrame = engineFrame;
-        var input = Engine.Current.GetSystem<InputSystem>();
+        var input = engine.GetSystem<InputSystem>();
         ReleaseLostHolds();
         RunShortcuts(input);
         RunPointer(input);
