@@ -16,8 +16,9 @@ public partial class WebScript
 
     static IRopeThrower? Thrower()
     {
-        var cam = MainManger.Instance.Alive() ? MainManger.Instance!._PlayerCamera : null;
-        return cam.Alive() ? cam!.GetComponent<IRopeThrower>() : null;
+        var cam = MainManger.Instance.Alive() ? MainManger.Instance._PlayerCamera : null;
+        // Without the hub (a practice yard, a test) the first rope thrower in the scene answers.
+        return cam.Alive() ? cam.GetComponent<IRopeThrower>() : SceneQuery.FindAny<IRopeThrower>();
     }
 
     public void ThrowRopeAnimationEvent() => Thrower()?.ThrowRope();
@@ -37,7 +38,7 @@ public partial class WebScript
 
     public void swingBtns()
     {
-        if (MainManger.Instance.Alive()) MainManger.Instance!.ManageSwingButtons(true);
+        if (MainManger.Instance.Alive()) MainManger.Instance.ManageSwingButtons(true);
     }
 
     protected override void OnCollisionExit(Collision collision)
@@ -45,6 +46,6 @@ public partial class WebScript
         var other = collision.GameObject;
         if (!other.CompareTag("AIVehicle") && !other.CompareTag("Vehicle")) return;
         var main = MainManger.Instance;
-        if (main.Alive() && main!.kickButton.Alive()) main.kickButton!.SetActive(false);
+        if (main.Alive() && main.kickButton.Alive()) main.kickButton.SetActive(false);
     }
 }

@@ -21,17 +21,18 @@ public static partial class GamePlayScene
 
     static Traversal BuildTraversal(GameObject hero, GameObject cameraGo, ThirdPersonCamera orbit, Transform cityRoot)
     {
-        // The rope cord is the hero's first child; the web hand sits at the right wrist, chest high.
+        // The rope cord is the hero's first child. The web hand is the left one: the camera looks
+        // over the right shoulder, so a rope from the right hand would be seen end-on.
         var cord = new GameObject("RopeLine");
         cord.Transform.SetParent(hero.Transform, false);
         cord.Transform.SetAsFirstSibling();
         var line = cord.AddComponent<LineRenderer>();
-        line.Width = 0.05f;
+        line.Width = 0.06f;
         line.Color = new Color(0.93f, 0.96f, 1f);
         line.Enabled = false;
         var hand = new GameObject("WebHand");
         hand.Transform.SetParent(hero.Transform, false);
-        hand.Transform.LocalPosition = new Vector3(0.38f, 1.45f, 0.25f);
+        hand.Transform.LocalPosition = new Vector3(-0.42f, 1.35f, 0.2f);
         var glow = hand.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.WebTrail);
         glow.PlayOnAwake = false;
         glow.Looping = false;
@@ -56,6 +57,7 @@ public static partial class GamePlayScene
         rope.rotationAssigner = facing.Transform;
         rope.dummyRopePosition = dangle.Transform;
         rope.flyParticles = Wind(cameraGo.Transform, "FlyParticles", 90f);
+        rope.flyParticles.AddComponent<WindStreaks>();
         rope.Thrown += glow.Play;
 
         var swingWeb = new GameObject("SwingWeb");
@@ -72,15 +74,13 @@ public static partial class GamePlayScene
         swing.Player = hero;
         swing.rope = swingWeb;
         swing.defaultSwingTime = 1.1f;
-        swing.swingCamera = Wind(cameraGo.Transform, "SwingCamera", 60f);
+        swing.swingCamera = Streaks(cameraGo.Transform, "SwingCamera");
         swing.swingParticles = Wind(cameraGo.Transform, "SwingParticles", 40f);
 
         var fall = hero.AddComponent<FallHandler>();
         fall.rope = rope;
         fall.fallParticles = Wind(cameraGo.Transform, "FallParticles", 70f);
-        fall.fallCamera = new GameObject("FallCamera");
-        fall.fallCamera.Transform.SetParent(cameraGo.Transform, false);
-        fall.fallCamera.SetActive(false);
+        fall.fallCamera = Streaks(cameraGo.Transform, "FallCamera");
         var dust = new GameObject("LandingDust");
         dust.Transform.SetParent(hero.Transform, false);
         fall.particles = dust.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Dust);
@@ -121,12 +121,22 @@ public static partial class GamePlayScene
         ps.EmitDirection = -Vector3.UnitZ;
         ps.SpreadAngle = 10f;
         ps.ShapeRadius = 3.2f;
-        ps.SizeMin = 0.035f;
-        ps.SizeMax = 0.07f;
+        ps.SizeMin = 0.05f;
+        ps.SizeMax = 0.1f;
         ps.StartColor = new Color(1f, 1f, 1f, 0.75f);
         ps.EndColor = new Color(1f, 1f, 1f, 0f);
         ps.FadeIn = 0.08f;
         ps.Blend = ParticleBlend.Additive;
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>Speed lines on the camera (hidden until a move shows them).</summary>
+    static GameObject Streaks(Transform camera, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(camera, false);
+        go.AddComponent<WindStreaks>();
         go.SetActive(false);
         return go;
     }
@@ -154,9 +164,9 @@ public static partial class GamePlayScene
         moves.Swing.swingHide = [hud.RopeBtn.GameObject, hud.PunchBtn.GameObject, swingBtn.GameObject];
         main.swingHide = moves.Swing.swingHide;
 
-        var cross = HudKit.Centred(hud.Root.Transform, "Crosshair", Vector2.Zero, new Vector2(30f));
+        var cross = HudKit.Centred(hud.Root.Transform, "Crosshair", Vector2.Zero, new Vector2(44f));
         var ring = HudKit.Picture(cross, SpriteIcons.Circle, new Color(1f, 1f, 1f, 0.35f));
-        var dot = HudKit.Centred(cross.Transform, "Dot", Vector2.Zero, new Vector2(8f));
+        var dot = HudKit.Centred(cross.Transform, "Dot", Vector2.Zero, new Vector2(12f));
         var aim = cross.AddComponent<RopeCrosshair>();
         aim.Ring = ring;
         aim.Dot = HudKit.Picture(dot, SpriteIcons.Circle, Color.White);
