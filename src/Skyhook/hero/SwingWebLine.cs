@@ -10,7 +10,7 @@ public sealed class SwingWebLine : Behaviour
 {
     public Transform? Hand, Hero;
     /// <summary>Where the web is stuck, from the hero at the start: metres ahead and up.</summary>
-    public float Ahead = 26f, Up = 30f;
+    public float Ahead = 22f, Up = 20f;
 
     LineRenderer? line;
     Vector3 anchor;

@@ -88,6 +88,7 @@ public sealed class swingHandler : Behaviour
         SetActive(swingCamera, false);
         SetActive(swingParticles, false);
         ManageSwingButtons(false);
+        buttonsHidden = true;
         StartCoroutine(Rope(0.5f));
         if (LevelManager.instance.Alive()) LevelManager.instance.HandleArrow(false);
         Prefs.SetInt(SwingAvailableKey, Prefs.GetInt(SwingAvailableKey, 0) - 1);
@@ -111,7 +112,16 @@ public sealed class swingHandler : Behaviour
             }
         }
         if (Input.GetKeyDown(Key.L)) SwingFunction();
+        // The landing's end gives the swing buttons back (the web hand's swingBtns).
+        if (buttonsHidden && isSwingFalse && anim is not null && (anim.GetBool("IsGrounded") || anim.GetBool("IsSwimming")))
+        {
+            buttonsHidden = false;
+            if (WebScript.instance.Alive()) WebScript.instance.swingBtns();
+            else ManageSwingButtons(true);
+        }
     }
+
+    bool buttonsHidden;
 
     public void noSwing()
     {

@@ -38,6 +38,10 @@ public sealed partial class throwRope : Behaviour, IRopeThrower
     public bool isGround;
     public bool isNotPlayed;
 
+    /// <summary>Seconds of the throw: a hanging rope is reeled back into the hand when it ends
+    /// (the throw's end raises <c>WebScript.EnableRayCastHitted</c>).</summary>
+    public float ThrowSeconds = 1.0f;
+
     /// <summary>What the rope ray hits: everything but the hero himself and invisible zones.</summary>
     public int RopeMask = Layers.DefaultRaycastMask & ~(1 << GameLayers.Player) & ~(1 << GameLayers.Trigger);
 
@@ -125,15 +129,24 @@ public sealed partial class throwRope : Behaviour, IRopeThrower
             var parent = other.Transform.Parent ?? other.Transform;
             var car = parent.Root.GameObject.GetComponent<TrafficVehicle>();
             if (car is not null) car.ReelIn = true;
-            if (WebScript.instance.Alive()) WebScript.instance.isRayCastHitted = true;
+            MarkHanging();
         }
         else HangRope();
     }
 
     void HangRope()
     {
-        if (WebScript.instance.Alive()) WebScript.instance.isRayCastHitted = true;
+        MarkHanging();
         FaceCamera();
+    }
+
+    void MarkHanging()
+    {
+        var web = WebScript.instance;
+        if (!web.Alive()) return;
+        web.isRayCastHitted = true;
+        web.CancelInvoke(nameof(WebScript.EnableRayCastHitted));
+        web.Invoke(nameof(WebScript.EnableRayCastHitted), ThrowSeconds);
     }
 
     /// <summary>Turns the hero to the camera's heading (the turn that brings world right onto the

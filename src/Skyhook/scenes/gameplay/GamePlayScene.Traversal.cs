@@ -46,10 +46,10 @@ public static partial class GamePlayScene
         var moves = new GameObject("HeroMoves");
         var facing = new GameObject("RotationAssigner");
         facing.Transform.SetParent(moves.Transform, false);
-        // A rope that catches nothing hangs toward where it was aimed, 14 m out and a little low.
+        // A rope that catches nothing hangs toward where it was aimed, 16 m out along the aim.
         var dangle = new GameObject("DummyRopePosition");
         dangle.Transform.SetParent(cameraGo.Transform, false);
-        dangle.Transform.LocalPosition = new Vector3(0.6f, -1.2f, 14f);
+        dangle.Transform.LocalPosition = new Vector3(0f, -0.4f, 16f);
 
         var rope = cameraGo.AddComponent<throwRope>();
         rope._player = hero;
