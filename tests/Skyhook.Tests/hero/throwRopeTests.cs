@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skyhook.Hero;
 using Skyhook.Kits.Character;
+using Skyhook.Kits.Population;
+using Skyhook.Platform.Engine;
 using Skyhook.Platform.Physics;
 
 namespace Skyhook.Tests.Hero;
@@ -75,5 +77,56 @@ public class throwRopeTests
         f.E.RunFor(0.6);
         Assert.Equal(RigidbodyConstraints.FreezeRotation, f.Body.Constraints);
         Assert.False(f.Hero.GetComponent<FreeClimb>()!.IsClimbing);
+    }
+
+    sealed class Pedestrian : Behaviour, IPopulationMember
+    {
+        public int Knocked;
+        public void DestroyThisGameObject() => Knocked++;
+    }
+
+    [Fact]
+    public void APersonHit_IsKnockedDown_AndNothingElseChanges()
+    {
+        var f = new TraversalFixture();
+        var person = TraversalFixture.Block("Pedestrian", "Human", new Vector3(0, 1, 8), new Vector3(0.6f, 1.8f, 0.6f));
+        var member = person.AddComponent<Pedestrian>();
+        f.E.Step(1);
+        var turn = f.Hero.Transform.Rotation;
+        f.Aim(new Vector3(0, 1, 8) - f.Camera.Transform.Position);
+        f.Rope.ThrowRope();
+        Assert.Equal(1, member.Knocked);
+        Assert.Equal(turn, f.Hero.Transform.Rotation);
+        Assert.False(throwRope.canGo);
+        Assert.False(f.Web.isRayCastHitted);
+        f.E.Step(3);
+        Assert.False(f.Rope.RopeShown);
+    }
+
+    [Fact]
+    public void ACarCaught_IsReeledIn1MetreAFrame_ToTheReelPoint_AndTheRopeGoesWhenItArrives()
+    {
+        var f = new TraversalFixture();
+        var reel = new GameObject(TrafficVehicle.ReelInTargetName);
+        reel.Transform.SetParent(f.Hero.Transform, false);
+        reel.Transform.LocalPosition = new Vector3(0, 0, 4.5f);
+        var car = new GameObject("Car");
+        car.Transform.Position = new Vector3(0, 0.8f, 15f);
+        var vehicle = car.AddComponent<TrafficVehicle>();
+        var body = TraversalFixture.Block("Body", "Vehicle", Vector3.Zero, new Vector3(2, 1.4f, 4.4f));
+        body.Transform.SetParent(car.Transform, false);
+        f.E.Step(2);
+        f.Aim(car.Transform.Position - f.Camera.Transform.Position);
+        f.Rope.ThrowRope();
+        Assert.True(vehicle.ReelIn);
+        Assert.True(f.Web.isRayCastHitted);
+        var a = car.Transform.Position;
+        f.E.Step(1);
+        Assert.Equal(1f, Vector3.Distance(a, car.Transform.Position), 2);
+        for (int i = 0; i < 40 && vehicle.ReelIn; i++) f.E.Step(1);
+        Assert.False(vehicle.ReelIn);
+        Assert.Equal(TrafficVehicle.EmptyRunning, vehicle.Status);
+        Assert.Equal(reel.Transform.Position, car.Transform.Position);
+        Assert.False(f.Rope.RopeShown);
     }
 }
