@@ -163,6 +163,9 @@ public static partial class GamePlayScene
         swingBtn.OnClick.AddListener(moves.Swing.SwingFunctionClicked);
         moves.Swing.swingHide = [hud.RopeBtn.GameObject, hud.PunchBtn.GameObject, swingBtn.GameObject];
         main.swingHide = moves.Swing.swingHide;
+        // Indoors and in the water the swing goes with the other moves.
+        main.homeBtns = [.. main.homeBtns, swingBtn.GameObject];
+        main.swimBtns = [.. main.swimBtns, swingBtn.GameObject];
 
         var cross = HudKit.Centred(hud.Root.Transform, "Crosshair", Vector2.Zero, new Vector2(44f));
         var ring = HudKit.Picture(cross, SpriteIcons.Circle, new Color(1f, 1f, 1f, 0.35f));
