@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyhook.Content;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Physics;
@@ -138,16 +137,6 @@ public sealed partial class CityBuilder
             CityProps.Canopy(b, foot, scale, conifer, variant);
         }
         var holder = CityParts.Child("Canopies", furnitureRoot).Transform;
-        // Each crown is a ball the camera's lens probe meets, so the camera pulls in before the
-        // leaves instead of filling the screen with them; nothing else touches it.
-        var lenses = CityParts.Child("CrownLenses", furnitureRoot).Transform;
-        foreach (var (foot, scale, conifer, variant) in crowns)
-        {
-            var centre = foot + (conifer ? new Vector3(0f, 3.6f, 0f) : CityProps.CrownCenter(variant)) * scale;
-            var lens = CityParts.Child("CrownLens", lenses, centre - lenses.Position).AddComponent<SphereCollider>();
-            lens.Radius = (conifer ? 1.4f : 2.1f) * scale;
-            lens.GameObject.Layer = GameLayers.CameraBlocker;
-        }
         for (int i = 0; i < parts.Length; i++)
             if (parts[i] is { } b)
                 CityParts.Prop("Canopy", b.Build($"Canopy {i}"), holder, Vector3.Zero, Quaternion.Identity, Vector3.One, 0f, CityKit.Foliage);
