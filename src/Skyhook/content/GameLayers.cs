@@ -20,6 +20,10 @@ public static class GameLayers
     /// <summary>Invisible zones (mission points, context zones, job targets).</summary>
     public const int Trigger = 12;
 
+    /// <summary>Shapes only the game camera's lens probe meets (awnings and other thin overhangs):
+    /// the engine's ignore-raycast layer, so no other probe sees them, and nothing collides with them.</summary>
+    public const int CameraBlocker = Layers.IgnoreRaycast;
+
     /// <summary>Names the layers. Idempotent; runs at boot and again whenever a physics world is made,
     /// so lookups by name work from the first frame.</summary>
     public static void Define()
@@ -38,5 +42,7 @@ public static class GameLayers
         Define();
         world.IgnoreLayerCollision(Pedestrian, Pedestrian, true);
         world.IgnoreLayerCollision(Effects, Trigger, true);
+        foreach (int other in (ReadOnlySpan<int>)[Layers.Default, Player, Pedestrian, Vehicle, Effects, Trigger])
+            world.IgnoreLayerCollision(CameraBlocker, other, true);
     }
 }

@@ -32,6 +32,7 @@ public static class KeyBindings
     public const string Nitro = "Nitro";
     public const string Pause = "Pause";
     public const string FreeCursor = "FreeCursor";
+    public const string PhotoCamera = "PhotoCamera";
 
     public static readonly IReadOnlyList<AxisBinding> Axes =
     [
@@ -48,8 +49,8 @@ public static class KeyBindings
 
     /// <summary>What the game answers today, and nothing it does not: the README's controls table is
     /// checked against this list and the level's buttons against the README, so a control is added
-    /// here when its move arrives. (Web swing, car form, reload and the driving keys are names only
-    /// until then: <see cref="Web"/>, <see cref="Power"/>, <see cref="CarForm"/>, <see cref="Reload"/>,
+    /// here when its move arrives. (Car form, reload and the driving keys are names only
+    /// until then: <see cref="Power"/>, <see cref="CarForm"/>, <see cref="Reload"/>,
     /// <see cref="Handbrake"/>, <see cref="Nitro"/>.)</summary>
     public static readonly IReadOnlyList<ButtonBinding> Buttons =
     [
@@ -57,11 +58,13 @@ public static class KeyBindings
         new(Sprint, "Sprint", [Key.LeftShift], GamepadButton.LeftBumper),
         new(Fire1, "Punch", [Key.F], GamepadButton.RightTrigger),
         new(Rope, "Throw the rope", [Key.E], GamepadButton.RightBumper),
+        new(Web, "Swing on a web", [Key.Q], GamepadButton.Y),
         new(WebPower, "Power: web throw", [Key.Alpha1], GamepadButton.DPadLeft),
         new(FireballPower, "Power: fireball", [Key.Alpha2], GamepadButton.DPadUp),
         new(HeavyJumpPower, "Power: heavy jump", [Key.Alpha3], GamepadButton.DPadRight),
         new(Interact, "Take a mission, talk to an informer", [Key.Return], GamepadButton.X),
         new(Pause, "Pause menu", [Key.Escape], GamepadButton.Start),
+        new(PhotoCamera, "Photo camera: fly the view freely (again to return)", [Key.F8], GamepadButton.None),
         new(FreeCursor, "Hold to free the mouse pointer while playing (click on-screen buttons)", [Key.LeftAlt], GamepadButton.None),
     ];
 

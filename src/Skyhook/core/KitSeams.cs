@@ -53,3 +53,11 @@ public static class SceneQuery
         return null;
     }
 }
+
+/// <summary>The rope thrower on the game camera: the hub's rope button and the hero's web hand
+/// reach it through this, so the game's rules never name the moves' own types.</summary>
+public interface IRopeThrower
+{
+    void ThrowRope();
+    void hideLine();
+}

@@ -95,8 +95,13 @@ public partial class MainManger
 
     public void CarDestroyedNew() => Play(explosionSound);
 
-    /// <summary>The rope button. The rope throw itself belongs to the hero's rope kit.</summary>
-    public void throwRopeFunction() { }
+    /// <summary>The rope button: throws the rope from the game camera and plays the throw.</summary>
+    public void throwRopeFunction()
+    {
+        var thrower = _PlayerCamera.Alive() ? _PlayerCamera.GetComponent<IRopeThrower>() : null;
+        thrower?.ThrowRope();
+        PlayHero("CatchVehicle");
+    }
 
     public void ShowSettings()
     {

@@ -124,3 +124,28 @@ public class HeroControllerTests
         Assert.Equal(2, deaths);
     }
 }
+
+[Collection("Engine")]
+public class HeroWallSlideTests
+{
+    [Fact]
+    public void RunningIntoAWallAtASlant_SlidesAlongIt_InsteadOfStoppingDead()
+    {
+        var e = TestEngine.Fresh();
+        var ground = new GameObject("ground") { Tag = "Ground" };
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
+        var wall = new GameObject("wall") { Tag = "Untagged" };
+        wall.Transform.Position = new Vector3(0, 3f, 3f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(60, 6, 2);
+        var go = HeroRig.Create("Hero", new Vector3(0, 0.02f, 0));
+        var hero = go.GetComponent<HeroController>()!;
+        hero.ReadInput = false;
+        e.RunFor(0.5);
+        hero.MoveInput = Vector2.Normalize(new Vector2(1, 1)); // 45 degrees into the wall
+        e.RunFor(3);
+        float along = go.Transform.Position.X;
+        Assert.True(along > 10.5f, $"only {along:0.0} m along the wall");
+        Assert.True(go.Transform.Position.Z < 2f);
+    }
+}

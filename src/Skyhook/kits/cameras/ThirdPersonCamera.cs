@@ -39,11 +39,23 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Locked: the camera settles behind the hero instead of following the look axes.</summary>
     public bool LockCamera;
     public float RotationSmoothing = 20f;
-    /// <summary>Layers that stop the camera (buildings, cars); never the hero or invisible zones.</summary>
-    public int CollisionMask = Layers.DefaultRaycastMask & ~(1 << GameLayers.Player) & ~(1 << GameLayers.Trigger)
+    /// <summary>Layers that stop the camera (buildings, cars, the shapes only it sees); never the hero
+    /// or invisible zones.</summary>
+    public int CollisionMask = (Layers.DefaultRaycastMask | (1 << GameLayers.CameraBlocker)) & ~(1 << GameLayers.Player) & ~(1 << GameLayers.Trigger)
                                & ~(1 << GameLayers.Pedestrian) & ~(1 << GameLayers.Effects);
 
+    /// <summary>Degrees added to the state's field of view (the game widens the view at speed).</summary>
+    public float ExtraFieldOfView;
+    /// <summary>Metres kept between the lens and anything solid: the near plane's half-size and a
+    /// little more, so an awning or a wall never cuts through the picture.</summary>
+    public float LensRadius = 0.35f;
+    /// <summary>Closest the camera comes to the pivot when boxed in (metres).</summary>
+    public float MinDistance = 0.9f;
+    /// <summary>Metres per second the camera eases back out once the obstacle is gone.</summary>
+    public float EaseOutSpeed = 4f;
+
     float yaw, pitch = 12f;
+    float shakeLeft, shakeSeconds, shakeAmplitude;
     float smoothYaw, smoothPitch;
     float distance;
     Camera? cam;
@@ -90,8 +102,22 @@ public sealed class ThirdPersonCamera : Behaviour
         smoothYaw += MathUtil.Wrap180(yaw - smoothYaw) * k;
         smoothPitch += (pitch - smoothPitch) * k;
         yaw = smoothYaw + MathUtil.Wrap180(yaw - smoothYaw); // keep both in one turn
-        if (cam is not null) cam.FieldOfView += (s.FieldOfView - cam.FieldOfView) * MathF.Min(1f, 5f * dt);
-        Place(MathF.Min(1f, 10f * dt));
+        if (cam is not null) cam.FieldOfView += (s.FieldOfView + ExtraFieldOfView - cam.FieldOfView) * MathF.Min(1f, 5f * dt);
+        Place(dt);
+        if (shakeLeft > 0f)
+        {
+            shakeLeft -= dt;
+            float amp = shakeAmplitude * MathF.Max(0f, shakeLeft / shakeSeconds);
+            float t = shakeLeft * 60f;
+            Transform.Position += Transform.Up * (MathF.Sin(t * 1.7f) * amp) + Transform.Right * (MathF.Sin(t * 1.3f + 1f) * amp * 0.6f);
+        }
+    }
+
+    /// <summary>A short jolt (metres at its start, fading to nothing over the seconds given).</summary>
+    public void Shake(float metres, float seconds)
+    {
+        shakeAmplitude = metres;
+        shakeSeconds = shakeLeft = MathF.Max(0.01f, seconds);
     }
 
     static bool UiPointerBusy()
@@ -100,20 +126,48 @@ public sealed class ThirdPersonCamera : Behaviour
         return ui is not null && ui.PointerOverUi && !Input.CursorCaptured;
     }
 
-    void Place(float distanceBlend)
+    // The lens is probed as a small square around the line of sight, not a thin ray: a single
+    // ray slips past an awning's edge or a window sill and the near plane ends up inside it.
+    static readonly Vector2[] lensProbe = [new(0f, 0f), new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f)];
+
+    /// <summary>Metres the camera may stand from <paramref name="from"/> along <paramref name="back"/>
+    /// before something solid would come within the lens radius.</summary>
+    public float ClearDistance(Vector3 from, Vector3 back, Vector3 right, Vector3 up, float want)
+    {
+        float best = want;
+        foreach (var o in lensProbe)
+        {
+            var start = from + (right * o.X + up * o.Y) * (LensRadius * 0.7f);
+            if (Physics.Raycast(start, back, out var hit, want + LensRadius, CollisionMask))
+                best = MathF.Min(best, hit.Distance - LensRadius);
+        }
+        return MathF.Max(MathF.Min(MinDistance, want), best);
+    }
+
+    void Place(float dt)
     {
         var s = State;
         var rot = MathUtil.Euler(smoothPitch, smoothYaw, 0);
         var pivot = Target!.Position + new Vector3(0, s.Height, 0);
         var back = Vector3.Transform(-Vector3.UnitZ, rot);
         var side = Vector3.Transform(Vector3.UnitX, rot) * s.Side;
-        float want = s.Distance;
-        // Pull in when a wall or car stands between the hero and the camera.
+        // The shoulder offset only where there is room for it: against a wall on that side the
+        // pivot slides back over the hero's head instead of into the wall.
+        var sideDir = Vector3.Transform(Vector3.UnitX, rot);
+        if (s.Side > 0f && Physics.Raycast(pivot, sideDir, out var sideHit, s.Side + LensRadius, CollisionMask))
+            side = sideDir * MathF.Max(0f, sideHit.Distance - LensRadius);
         var from = pivot + side;
-        if (Physics.Raycast(from, back, out var hit, want + 0.3f, CollisionMask))
-            want = MathF.Max(0.6f, hit.Distance - 0.3f);
-        // Pull in at once, ease back out.
-        distance = want < distance ? want : distance + (want - distance) * distanceBlend;
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        // Pull in when a wall, an awning or a car stands between the hero and the camera.
+        float want = ClearDistance(from, back, sideDir, up, s.Distance);
+        // In at once (the lens is never left behind an obstacle), back out gently: an exponential
+        // ease that never crawls slower than a quarter of EaseOutSpeed.
+        if (dt >= 1f || want <= distance) distance = want;
+        else
+        {
+            float gap = want - distance;
+            distance += MathF.Min(gap, MathF.Max(gap * 3f, EaseOutSpeed * 0.25f) * dt);
+        }
         Transform.Position = from + back * distance;
         Transform.Rotation = rot;
     }

@@ -60,6 +60,13 @@ public static class HeroAnimations
         c.Transition(c.State("fallIdle"), c.State("swim")).When("IsSwimming").Blend(0.3f);
         c.Transition(c.State("swim"), idle).When("IsSwimming", ConditionMode.IfNot).Blend(0.3f);
         c.Transition(c.State("climb"), c.State("fallIdle")).When("IsClimbing", ConditionMode.IfNot).Blend(0.2f);
+        // The swing chain: let go ("swingLand"), fall, and roll out of the landing.
+        c.Transition(c.State("Swinging"), c.State("swingLand")).When("swingLand").Blend(0.2f);
+        c.Transition(c.State("swingLand"), c.State("FallNew")).When("IsGrounded", ConditionMode.IfNot).AfterExitTime(1f).Blend(0.2f);
+        c.Transition(c.State("swingLand"), c.State("RollFall")).When("IsGrounded").Blend(0.1f);
+        c.Transition(c.State("FallNew"), c.State("RollFall")).When("IsGrounded").Blend(0.1f);
+        c.Transition(c.State("FallNew"), c.State("swim")).When("IsSwimming").Blend(0.3f);
+        c.Transition(c.State("swingLand"), c.State("swim")).When("IsSwimming").Blend(0.3f);
         c.Transition(death, c.State("Dead")).AfterExitTime(1f).Blend(0.1f);
 
         foreach (var (name, _) in oneShots)

@@ -132,7 +132,7 @@ public sealed partial class HeroController : PhysicsBehaviour, IAnimatorMoveHand
             : IsSprinting ? SprintSpeed
             : WalkByDefault || amount < 0.5f ? WalkSpeed
             : RunningSpeed;
-        var wanted = dir * (units * BaseSpeed);
+        var wanted = SlideAlongWalls(dir * (units * BaseSpeed));
 
         var vel = body.Velocity;
         float accel = Acceleration * (IsGrounded || IsSwimming ? 1f : AirControl);
@@ -169,6 +169,35 @@ public sealed partial class HeroController : PhysicsBehaviour, IAnimatorMoveHand
             var turned = MathUtil.RotateTowards(Transform.Rotation, face, TurnSpeed * dt);
             body.MoveRotation(turned);
         }
+    }
+
+    /// <summary>Running into a wall at a slant slides along it: the part of the wanted velocity
+    /// that goes into the wall is taken out before the body is pushed, so friction never pins
+    /// the hero to a wall he brushes.</summary>
+    /// <summary>Cosine of the widest angle to a wall's normal still counted as running straight at it.</summary>
+    const float HeadOnCos = 0.75f;
+
+    Vector3 SlideAlongWalls(Vector3 wanted)
+    {
+        var flat = new Vector3(wanted.X, 0f, wanted.Z);
+        float speed = flat.Length();
+        if (speed < 0.01f) return wanted;
+        var dir = flat / speed;
+        float radius = capsule?.Radius ?? 0.35f;
+        var pos = Transform.Position;
+        for (int i = 0; i < 2; i++)
+        {
+            var from = pos + new Vector3(0f, i == 0 ? 0.5f : 1.3f, 0f);
+            if (!Physics.Raycast(from, dir, out var hit, radius + 0.25f, GroundMask)) continue;
+            var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
+            if (n.LengthSquared() < 0.25f) continue; // a slope or a step, not a wall
+            n = Vector3.Normalize(n);
+            // Head-on the hero still meets the wall (a climbable one takes him up it).
+            if (Vector3.Dot(dir, n) < -HeadOnCos) continue;
+            float into = Vector3.Dot(wanted, n);
+            if (into < 0f) wanted -= n * into;
+        }
+        return wanted;
     }
 
     /// <summary>How far below the surface the hero's pivot floats while swimming (metres).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyhook.Content;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Rendering;
@@ -81,7 +82,11 @@ public sealed partial class CityBuilder
         var rot = MathUtil.Euler(-14f, yaw, 0f);
         var outward = Vector3.Transform(-Vector3.UnitZ, MathUtil.Euler(0f, yaw, 0f));
         var at = wallFoot + outward * (0.15f + 0.8f) + new Vector3(0f, CityKit.ShopBand - 0.45f, 0f);
-        CityParts.Prop("Awning", CityKit.UnitBox, parent, at, rot, new Vector3(MathF.Max(2f, length - 1.2f), 0.08f, 1.6f), 260f, material);
+        var size = new Vector3(MathF.Max(2f, length - 1.2f), 0.08f, 1.6f);
+        CityParts.Prop("Awning", CityKit.UnitBox, parent, at, rot, size, 260f, material);
+        // Seen by the camera's lens probe only: it pulls in before the awning instead of filling the
+        // screen with it, while climbers, walkers and the rope pass as before.
+        CityParts.Solid("AwningLens", parent, at, size, "Untagged", rot).GameObject.Layer = GameLayers.CameraBlocker;
     }
 
     /// <summary>A lawn with a few trees and a bench on an open lot or courtyard.</summary>

@@ -49,7 +49,7 @@ public static partial class GamePlayScene
         return new Story(main, levels, phone, assigner, missions, point, arrow, hero);
     }
 
-    static void BuildInterface(Transform story, Story s, CityLayout layout, GameObject hero, ThirdPersonCamera orbit)
+    static GameHud BuildInterface(Transform story, Story s, CityLayout layout, GameObject hero, ThirdPersonCamera orbit)
     {
         var hud = HudBuilder.Build(s.Missions.StatementKeys);
         hud.Root.Transform.SetParent(story, false);
@@ -63,6 +63,7 @@ public static partial class GamePlayScene
         if (settings is not null) settings.Hero = hero.GetComponent<HeroController>();
         var guide = s.Arrow.GameObject.AddComponent<ArrowGuide>();
         guide.Hud = hud.Controller;
+        return hud;
     }
 
     /// <summary>The campaign's places from the city: the informer spot nearest the assignment point

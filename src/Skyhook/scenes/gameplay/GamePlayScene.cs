@@ -47,6 +47,7 @@ public static partial class GamePlayScene
         WorldSafetyNet.Attach(hero, layout);
         var (cameraGo, orbit) = BuildCamera(hero);
         BuildPopulation(layout, city.Root!, hero, cameraGo);
+        var moves = BuildTraversal(hero, cameraGo, orbit, city.Root!);
         yield return 0.88f;
 
         // The mode roots wake inactive; the switch turns on the one the menu chose.
@@ -61,7 +62,8 @@ public static partial class GamePlayScene
 
         var parts = BuildStory(story.Transform, layout, city.Root, hero, cameraGo, orbit);
         yield return 0.96f;
-        BuildInterface(story.Transform, parts, layout, hero, orbit);
+        var hud = BuildInterface(story.Transform, parts, layout, hero, orbit);
+        BuildTraversalHud(hud, parts.Main, moves, cameraGo);
         yield return 1f;
     }
 

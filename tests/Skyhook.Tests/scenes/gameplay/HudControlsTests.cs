@@ -27,7 +27,7 @@ public sealed class HudControlsTests : IDisposable
     }
 
     /// <summary>Bindings the hero and the interface read themselves rather than through a button.</summary>
-    static readonly string[] ReadDirectly = [KeyBindings.Jump, KeyBindings.Sprint, KeyBindings.FreeCursor];
+    static readonly string[] ReadDirectly = [KeyBindings.Jump, KeyBindings.Sprint, KeyBindings.FreeCursor, KeyBindings.PhotoCamera];
 
     [Fact]
     public void EveryBinding_IsAnsweredByALevelButton_KeyAndGamepad()
