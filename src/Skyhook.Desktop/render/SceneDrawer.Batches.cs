@@ -103,7 +103,7 @@ internal sealed unsafe partial class SceneDrawer
             var key = (state.Gpu, s, m);
             if (!batchByKey.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Mesh = new RlMeshRef(state.Gpu, s), Material = m };
+                batch = new Batch { Mesh = new RlMeshRef(state.Gpu, s), Material = m, MeshName = mesh.Name + "/" + r.GameObject.Name };
                 batchByKey[key] = batch;
                 batches.Add(batch);
             }
@@ -179,6 +179,7 @@ internal sealed unsafe partial class SceneDrawer
         Raylib.DrawMeshInstanced(rm, rlMaterial, b.Matrices, b.Count);
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+        InstancesDrawn += b.Count;
         VerticesDrawn += rm.VertexCount * b.Count;
         TrianglesDrawn += rm.TriangleCount * b.Count;
     }

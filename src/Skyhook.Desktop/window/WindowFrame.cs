@@ -26,17 +26,27 @@ internal sealed class WindowFrame : IDisposable
         input.Feed(w, h);
     }
 
+    /// <summary>Instanced draw calls and mesh instances of the last frame's 3D view.</summary>
+    public int DrawCalls => scene.DrawCalls;
+    public int Instances => scene.InstancesDrawn;
+
+    /// <summary>Seconds (on <see cref="System.Diagnostics.Stopwatch"/>'s clock) the last frame's 3D
+    /// view took to hand over; the rest of the draw part is the interface.</summary>
+    public double SceneSeconds { get; private set; }
+
     public void Draw()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var world = RenderWorld.Current;
         world.SetScreenSize(w, h);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         scene.Draw(world);
+        SceneSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
         ui.Draw(UiSystem.Current.BuildDrawList(), w, h);
     }
 
     public string Describe() =>
-        $"last frame drew {scene.DrawnRenderers} mesh renderers in {scene.DrawCalls} instanced calls " +
+        $"last frame drew {scene.DrawnRenderers} mesh renderers ({scene.InstancesDrawn} instances) in {scene.DrawCalls} instanced calls " +
         $"({scene.VerticesDrawn} vertices, {scene.TrianglesDrawn} triangles); {gpu.MeshUploads} meshes and {gpu.TextureUploads} textures uploaded; " +
         (ui.HasTrueTypeFont ? "TrueType font" : "built-in font");
 

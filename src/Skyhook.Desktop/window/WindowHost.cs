@@ -168,6 +168,7 @@ public static class WindowHost
             double end = clock.Elapsed.TotalSeconds;
             stats.Add((end - start) * 1000.0);
             stats.AddParts((simulated - start) * 1000.0, (drawn - simulated) * 1000.0, (end - drawn) * 1000.0);
+            stats.AddScene(frame.SceneSeconds * 1000.0, frame.DrawCalls, frame.Instances);
             // Vertical sync waits inside EndDrawing where the display honours it; the target frame
             // rate caps the loop either way, so a display that ignores the swap interval (a virtual
             // screen, some drivers) does not spin a core drawing frames nobody sees.
