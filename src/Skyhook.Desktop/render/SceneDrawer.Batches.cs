@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Rendering;
 using SkyCamera = Skyhook.Platform.Rendering.Camera;
+using SkyMesh = Skyhook.Platform.Rendering.Mesh;
 
 namespace Skyhook.Desktop;
 
@@ -26,6 +27,9 @@ internal sealed unsafe partial class SceneDrawer
             var state = StateOf(r);
             foreach (var b in state.Batches)
                 if (b is not null) b.Count++;
+            if (state.FarBatches is { } farSet)
+                foreach (var b in farSet)
+                    if (b is not null) b.Count++;
         }
         foreach (var b in batches)
         {
@@ -57,9 +61,11 @@ internal sealed unsafe partial class SceneDrawer
             if (!frustum.Intersects(bounds)) continue;
             var state = StateOf(r);
             state.Gpu!.LastUsed = frame;
+            if (state.FarGpu is not null) state.FarGpu.LastUsed = frame;
             var model = Gl.Model(r.WorldMatrix);
             float d = Vector3.DistanceSquared(bounds.Center, eye);
-            for (int s = 0; s < state.Batches.Length; s++) state.Batches[s]?.Add(model, d);
+            var set = state.FarBatches is { } farSet && nearSq > FarLevelFrom * FarLevelFrom ? farSet : state.Batches;
+            for (int s = 0; s < set.Length; s++) set[s]?.Add(model, d);
             DrawnRenderers++;
         }
         opaque.Clear();
@@ -88,35 +94,75 @@ internal sealed unsafe partial class SceneDrawer
         var mesh = r.Mesh!;
         var slots = r.MaterialSlots;
         if (state is not null && ReferenceEquals(state.Mesh, mesh) && state.MeshVersion == mesh.Version &&
-            !state.Gpu!.Unloaded && SameMaterials(state, r, mesh.SubMeshCount) && !AnyDead(state))
+            !state.Gpu!.Unloaded && state.FarGpu?.Unloaded != true && SameMaterials(state, r, mesh.SubMeshCount) && !AnyDead(state))
             return state;
         state ??= new RendererState();
         state.Mesh = mesh;
         state.MeshVersion = mesh.Version;
         state.Gpu = gpu.Get(mesh);
         state.Materials = slots.ToArray();
-        state.Batches = new Batch?[mesh.SubMeshCount];
+        state.Batches = BatchesFor(state.Gpu, r, mesh);
+        var far = FarLevel(mesh);
+        state.FarGpu = far is null ? null : gpu.Get(far);
+        state.FarBatches = far is null ? null : BatchesFor(state.FarGpu!, r, far);
+        r.BackendState = state;
+        return state;
+    }
+
+    Batch?[] BatchesFor(GpuMesh g, MeshRenderer r, SkyMesh mesh)
+    {
+        var set = new Batch?[mesh.SubMeshCount];
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
-            if (state.Gpu.Parts[s].VaoId == 0) continue;
+            if (g.Parts[s].VaoId == 0) continue;
             var m = r.MaterialFor(s)!;
-            var key = (state.Gpu, s, m);
+            var key = (g, s, m);
             if (!batchByKey.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Mesh = new RlMeshRef(state.Gpu, s), Material = m, MeshName = mesh.Name + "/" + r.GameObject.Name };
+                batch = new Batch { Mesh = new RlMeshRef(g, s), Material = m, MeshName = mesh.Name + "/" + r.GameObject.Name };
                 batchByKey[key] = batch;
                 batches.Add(batch);
             }
-            state.Batches[s] = batch;
+            set[s] = batch;
         }
-        r.BackendState = state;
-        return state;
+        return set;
+    }
+
+    // Far levels: a small, detailed model (a person, a car) past this many metres is drawn welded
+    // on a grid of FarCell metres — about two pixels there at 720 lines — since its vertices, not its
+    // pixels, are what it costs a software rasteriser.
+    const float FarLevelFrom = 30f, FarCell = 0.12f;
+    const int FarLevelMinVertices = 1000;
+    const float FarLevelMaxSize = 8f;
+    sealed class FarMesh
+    {
+        public int Version;
+        public SkyMesh? Mesh;
+    }
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<SkyMesh, FarMesh> farLevels = new();
+
+    SkyMesh? FarLevel(SkyMesh mesh)
+    {
+        if (mesh.VertexCount < FarLevelMinVertices) return null;
+        var size = mesh.Bounds.Size;
+        if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > FarLevelMaxSize) return null;
+        if (farLevels.TryGetValue(mesh, out var cached) && cached.Version == mesh.Version) return cached.Mesh;
+        var far = MeshSimplifier.Cluster(mesh, FarCell);
+        // Not worth a second upload unless it saves a good part of the work.
+        var level = new FarMesh { Version = mesh.Version, Mesh = far.VertexCount * 10 < mesh.VertexCount * 7 ? far : null };
+        farLevels.AddOrUpdate(mesh, level);
+        if (level.Mesh is not null && Environment.GetEnvironmentVariable("SKYHOOK_DUMP") is not null)
+            Log.Info($"FAR {mesh.Name} {mesh.VertexCount} -> {far.VertexCount}");
+        return level.Mesh;
     }
 
     static bool AnyDead(RendererState state)
     {
         foreach (var b in state.Batches)
             if (b is { Dead: true }) return true;
+        if (state.FarBatches is { } farSet)
+            foreach (var b in farSet)
+                if (b is { Dead: true }) return true;
         return false;
     }
 
@@ -131,8 +177,14 @@ internal sealed unsafe partial class SceneDrawer
         {
             if (list[i].BackendState is not RendererState state) continue;
             if (state.Gpu is not null) state.Gpu.LastUsed = frame;
+            if (state.FarGpu is not null) state.FarGpu.LastUsed = frame;
             foreach (var b in state.Batches)
                 if (b is not null) b.LastUsed = frame;
+            if (state.FarBatches is { } farSet)
+            {
+                foreach (var b in farSet)
+                    if (b is not null) b.LastUsed = frame;
+            }
         }
         foreach (var b in batches)
             if (frame - b.LastUsed > BatchMaxAge) prunedScratch.Add(b);
@@ -156,6 +208,13 @@ internal sealed unsafe partial class SceneDrawer
     }
 
     void DrawBatch(Batch b)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DrawBatchInner(b);
+        b.Ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    void DrawBatchInner(Batch b)
     {
         var m = b.Material;
         if (b.Count > 1)
