@@ -43,6 +43,7 @@ internal sealed unsafe partial class SceneDrawer
     {
         Prepare(world);
         foreach (var b in batches) b.Count = 0;
+        BeginShadows();
         var frustum = cam.GetFrustum(world.Aspect);
         var list = world.Meshes.Items;
         int mask = cam.CullingMask;
@@ -67,7 +68,9 @@ internal sealed unsafe partial class SceneDrawer
             var set = state.FarBatches is { } farSet && nearSq > FarLevelFrom * FarLevelFrom ? farSet : state.Batches;
             for (int s = 0; s < set.Length; s++) set[s]?.Add(model, d);
             DrawnRenderers++;
+            AddShadowCaster(r, bounds, nearSq);
         }
+        CollectShadows();
         opaque.Clear();
         transparent.Clear();
         foreach (var b in batches)
@@ -119,7 +122,7 @@ internal sealed unsafe partial class SceneDrawer
             var key = (g, s, m);
             if (!batchByKey.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Mesh = new RlMeshRef(g, s), Material = m, MeshName = mesh.Name + "/" + r.GameObject.Name };
+                batch = new Batch { Mesh = new RlMeshRef(g, s), Material = m };
                 batchByKey[key] = batch;
                 batches.Add(batch);
             }
@@ -151,8 +154,6 @@ internal sealed unsafe partial class SceneDrawer
         // Not worth a second upload unless it saves a good part of the work.
         var level = new FarMesh { Version = mesh.Version, Mesh = far.VertexCount * 10 < mesh.VertexCount * 7 ? far : null };
         farLevels.AddOrUpdate(mesh, level);
-        if (level.Mesh is not null && Environment.GetEnvironmentVariable("SKYHOOK_DUMP") is not null)
-            Log.Info($"FAR {mesh.Name} {mesh.VertexCount} -> {far.VertexCount}");
         return level.Mesh;
     }
 
@@ -208,13 +209,6 @@ internal sealed unsafe partial class SceneDrawer
     }
 
     void DrawBatch(Batch b)
-    {
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        DrawBatchInner(b);
-        b.Ms = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-    }
-
-    void DrawBatchInner(Batch b)
     {
         var m = b.Material;
         if (b.Count > 1)

@@ -26,8 +26,6 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         public float Nearest;
         public int LastUsed;
         public bool Dead;
-        public string MeshName = "";
-        public double Ms;
 
         public void Reserve(int n)
         {
@@ -145,10 +143,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             return;
         }
         var env = world.Environment;
-        long q0 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawSky(cam, env, world);
-        Rlgl.DrawRenderBatchActive();
-        long q1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         Rlgl.SetClipPlanes(MathF.Max(0.01f, cam.NearClip), MathF.Max(cam.NearClip + 0.1f, cam.FarClip));
         glCamera = Gl.Camera(cam);
@@ -156,14 +151,13 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Raylib.BeginMode3D(glCamera);
         SetFrameUniforms(world, env);
         Collect(world, cam);
-        long q2 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         // Solid things without blending: nothing to read back per pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         foreach (var b in opaque) DrawBatch(b);
         Rlgl.EnableColorBlend();
-        long q3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        DrawShadows();
 
         DrawLines(world, cam);
 
@@ -177,15 +171,6 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
         DrawParticles(world, cam, env);
         Raylib.EndMode3D();
-        long q4 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if ((frame == 400 || frame == 401) && Environment.GetEnvironmentVariable("SKYHOOK_DUMP") is not null)
-            Skyhook.Platform.Common.Log.Info($"DUMPT sky={(q1-q0)/1e4:0.00} collect={(q2-q1)/1e4:0.00} opaque={(q3-q2)/1e4:0.00} rest={(q4-q3)/1e4:0.00}");
-        if ((frame == 400 || frame == 401) && Environment.GetEnvironmentVariable("SKYHOOK_DUMP") is not null)
-        {
-            var all = new List<Batch>(opaque); all.AddRange(transparent);
-            all.Sort((a, b) => b.Ms.CompareTo(a.Ms));
-            foreach (var b in all) Skyhook.Platform.Common.Log.Info($"DUMP {b.Material.Name} mesh={b.MeshName} part={b.Mesh.Part} n={b.Count} v={b.Mesh.Owner.Parts[b.Mesh.Part].VertexCount} near={MathF.Sqrt(b.Nearest):0} tr={b.Material.Transparent} ms={b.Ms:0.000}");
-        }
     }
 
     void SetFrameUniforms(RenderWorld world, RenderEnvironment env)
