@@ -143,7 +143,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             return;
         }
         var env = world.Environment;
-        DrawSky(cam, env, world);
+        ClearSky(cam, env);
 
         Rlgl.SetClipPlanes(MathF.Max(0.01f, cam.NearClip), MathF.Max(cam.NearClip + 0.1f, cam.FarClip));
         glCamera = Gl.Camera(cam);
@@ -157,6 +157,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Rlgl.DisableColorBlend();
         foreach (var b in opaque) DrawBatch(b);
         Rlgl.EnableColorBlend();
+        DrawSkyBehind(cam, env, world);
         DrawShadows();
 
         DrawLines(world, cam);
