@@ -7,15 +7,25 @@ namespace Skyhook.Desktop;
 /// <summary>What the window does around each engine frame: feeds input before it, draws the 3D view
 /// and then the interface over it after it. Owns the GPU-side caches and fonts; dispose before the
 /// window closes.</summary>
-internal sealed class WindowFrame : IDisposable
+internal sealed unsafe class WindowFrame : IDisposable
 {
     readonly GpuResources gpu = new();
     readonly SceneDrawer scene;
     readonly InterfaceDrawer ui = new();
     readonly RaylibInput input = new();
 
+    // Raylib's immediate-mode batch (sky, lines, particles, the whole interface) has one vertex
+    // buffer by default, and every flush writes into it again; a software GL driver must then wait
+    // until everything drawn so far has been rasterised before it may overwrite the buffer, so each
+    // flush stalls the frame. With a ring of buffers each flush writes one the rasteriser is done with.
+    const int BatchBuffers = 24, BatchQuads = 4096;
+    readonly RenderBatch* batch;
+
     public WindowFrame()
     {
+        batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
+        Rlgl.SetRenderBatchActive(batch);
         scene = new SceneDrawer(gpu);
     }
 
@@ -55,5 +65,8 @@ internal sealed class WindowFrame : IDisposable
         ui.Dispose();
         scene.Dispose();
         gpu.Dispose();
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*batch);
+        System.Runtime.InteropServices.NativeMemory.Free(batch);
     }
 }
