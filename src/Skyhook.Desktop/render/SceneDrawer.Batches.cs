@@ -66,7 +66,9 @@ internal sealed unsafe partial class SceneDrawer
             var model = Gl.Model(r.WorldMatrix);
             float d = Vector3.DistanceSquared(bounds.Center, eye);
             var set = state.FarBatches is { } farSet && nearSq > FarLevelFrom * FarLevelFrom ? farSet : state.Batches;
-            for (int s = 0; s < set.Length; s++) set[s]?.Add(model, d);
+            var size = bounds.Size;
+            bool flat = size.Y < FlatHeight && MathF.Max(size.X, size.Z) > FlatWidth;
+            for (int s = 0; s < set.Length; s++) set[s]?.Add(model, d, flat);
             DrawnRenderers++;
             AddShadowCaster(r, bounds, nearSq);
         }
@@ -130,6 +132,9 @@ internal sealed unsafe partial class SceneDrawer
         }
         return set;
     }
+
+    // Ground pieces: less than this tall (metres) and wider than this.
+    const float FlatHeight = 0.6f, FlatWidth = 6f;
 
     // Far levels: a small, detailed model (a person, a car) past this many metres is drawn welded
     // on a grid of FarCell metres — about two pixels there at 720 lines — since its vertices, not its

@@ -24,6 +24,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         public float[] Keys = new float[8];
         public int Count;
         public float Nearest;
+        /// <summary>Every instance this frame is a wide, flat piece of ground (road, pavement, lawn).</summary>
+        public bool Flat;
         public int LastUsed;
         public bool Dead;
 
@@ -35,8 +37,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Array.Resize(ref Keys, size);
         }
 
-        public void Add(in Matrix4x4 model, float distanceSq)
+        public void Add(in Matrix4x4 model, float distanceSq, bool flat = false)
         {
+            Flat = Count == 0 ? flat : Flat && flat;
             if (Count == Matrices.Length)
             {
                 Array.Resize(ref Matrices, Count * 2);
@@ -74,7 +77,10 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     readonly List<Batch> opaque = new(), transparent = new();
     // Solid batches nearest first (so the depth test rejects hidden pixels before they are shaded,
     // most of a frame's cost on a software rasteriser); see-through ones farthest first.
-    readonly Comparison<Batch> nearestFirst = (a, b) => a.Nearest.CompareTo(b.Nearest);
+    // Wide flat ground hides nothing but what lies under it, while nearly everything stands on it and
+    // covers part of it: drawn after the rest, the depth test skips the ground behind buildings,
+    // props and people instead of shading it and then painting over it.
+    readonly Comparison<Batch> nearestFirst = (a, b) => a.Flat != b.Flat ? (a.Flat ? 1 : -1) : a.Nearest.CompareTo(b.Nearest);
     readonly Comparison<Batch> farthestFirst = (a, b) => b.Nearest.CompareTo(a.Nearest);
     readonly Vector4[] pointPos = new Vector4[Shaders.MaxPointLights];
     readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
