@@ -193,14 +193,17 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         var fog = env.Fog ? new Vector2(env.FogStart, 1f / MathF.Max(1f, env.FogEnd - env.FogStart)) : Vector2.Zero;
         Raylib.SetShaderValue(shader, loc.FogRange, fog, ShaderUniformDataType.Vec2);
 
-        // The nearest few enabled point lights.
+        // The nearest few enabled point lights whose reach is in view: every light in the list
+        // costs every pixel on screen, lit by it or not.
         int n = 0;
         var lights = world.Lights.Items;
+        var frustum = world.MainCamera!.GetFrustum(world.Aspect);
         for (int i = 0; i < world.Lights.Count; i++)
         {
             var l = lights[i];
             if (!l.Enabled || l.Type != LightType.Point || l.Intensity <= 0f) continue;
             var p = l.Transform.Position;
+            if (!frustum.Intersects(new Skyhook.Platform.Common.Bounds(p, new Vector3(2f * l.Range)))) continue;
             float d = Vector3.DistanceSquared(p, eye);
             var entry = new Vector4(Gl.Point(p), MathF.Max(0.01f, l.Range));
             var colour = Gl.Rgb(l.Color) * l.Intensity;
