@@ -53,9 +53,12 @@ internal sealed partial class SceneDrawer
     void AddShadowCaster(MeshRenderer r, in Bounds bounds, float nearSq)
     {
         if (nearSq > ShadowDistance * ShadowDistance) return;
-        var root = r.Transform.Root;
-        int layer = root.GameObject.Layer;
-        if (layer != GameLayers.Player && layer != GameLayers.Pedestrian && layer != GameLayers.Vehicle) return;
+        // The thing is the highest ancestor on the hero's, a person's or a vehicle's layer: people and
+        // cars sit under their spawner's holder, and a driver belongs to the car's blot.
+        Transform? root = null;
+        for (var t = r.Transform; t is not null; t = t.Parent)
+            if (IsCasterLayer(t.GameObject.Layer)) root = t;
+        if (root is null) return;
         if (!casterIndex.TryGetValue(root, out int i))
         {
             if (casterCount == casters.Length) Array.Resize(ref casters, casterCount * 2);
@@ -68,6 +71,9 @@ internal sealed partial class SceneDrawer
         c.Min = Vector3.Min(c.Min, bounds.Min);
         c.Max = Vector3.Max(c.Max, bounds.Max);
     }
+
+    static bool IsCasterLayer(int layer) =>
+        layer == GameLayers.Player || layer == GameLayers.Pedestrian || layer == GameLayers.Vehicle;
 
     void CollectShadows()
     {
