@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Rendering;
 using SkyCamera = Skyhook.Platform.Rendering.Camera;
+using SkyMesh = Skyhook.Platform.Rendering.Mesh;
 
 namespace Skyhook.Desktop;
 
@@ -26,6 +27,9 @@ internal sealed unsafe partial class SceneDrawer
             var state = StateOf(r);
             foreach (var b in state.Batches)
                 if (b is not null) b.Count++;
+            if (state.FarBatches is { } farSet)
+                foreach (var b in farSet)
+                    if (b is not null) b.Count++;
         }
         foreach (var b in batches)
         {
@@ -39,6 +43,7 @@ internal sealed unsafe partial class SceneDrawer
     {
         Prepare(world);
         foreach (var b in batches) b.Count = 0;
+        BeginShadows();
         var frustum = cam.GetFrustum(world.Aspect);
         var list = world.Meshes.Items;
         int mask = cam.CullingMask;
@@ -57,11 +62,17 @@ internal sealed unsafe partial class SceneDrawer
             if (!frustum.Intersects(bounds)) continue;
             var state = StateOf(r);
             state.Gpu!.LastUsed = frame;
+            if (state.FarGpu is not null) state.FarGpu.LastUsed = frame;
             var model = Gl.Model(r.WorldMatrix);
             float d = Vector3.DistanceSquared(bounds.Center, eye);
-            for (int s = 0; s < state.Batches.Length; s++) state.Batches[s]?.Add(model, d);
+            var set = state.FarBatches is { } farSet && nearSq > FarLevelFrom * FarLevelFrom ? farSet : state.Batches;
+            var size = bounds.Size;
+            bool flat = size.Y < FlatHeight && MathF.Max(size.X, size.Z) > FlatWidth;
+            for (int s = 0; s < set.Length; s++) set[s]?.Add(model, d, flat);
             DrawnRenderers++;
+            AddShadowCaster(r, bounds, nearSq);
         }
+        CollectShadows();
         opaque.Clear();
         transparent.Clear();
         foreach (var b in batches)
@@ -88,35 +99,76 @@ internal sealed unsafe partial class SceneDrawer
         var mesh = r.Mesh!;
         var slots = r.MaterialSlots;
         if (state is not null && ReferenceEquals(state.Mesh, mesh) && state.MeshVersion == mesh.Version &&
-            !state.Gpu!.Unloaded && SameMaterials(state, r, mesh.SubMeshCount) && !AnyDead(state))
+            !state.Gpu!.Unloaded && state.FarGpu?.Unloaded != true && SameMaterials(state, r, mesh.SubMeshCount) && !AnyDead(state))
             return state;
         state ??= new RendererState();
         state.Mesh = mesh;
         state.MeshVersion = mesh.Version;
         state.Gpu = gpu.Get(mesh);
         state.Materials = slots.ToArray();
-        state.Batches = new Batch?[mesh.SubMeshCount];
+        state.Batches = BatchesFor(state.Gpu, r, mesh);
+        var far = FarLevel(mesh);
+        state.FarGpu = far is null ? null : gpu.Get(far);
+        state.FarBatches = far is null ? null : BatchesFor(state.FarGpu!, r, far);
+        r.BackendState = state;
+        return state;
+    }
+
+    Batch?[] BatchesFor(GpuMesh g, MeshRenderer r, SkyMesh mesh)
+    {
+        var set = new Batch?[mesh.SubMeshCount];
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
-            if (state.Gpu.Parts[s].VaoId == 0) continue;
+            if (g.Parts[s].VaoId == 0) continue;
             var m = r.MaterialFor(s)!;
-            var key = (state.Gpu, s, m);
+            var key = (g, s, m);
             if (!batchByKey.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Mesh = new RlMeshRef(state.Gpu, s), Material = m };
+                batch = new Batch { Mesh = new RlMeshRef(g, s), Material = m };
                 batchByKey[key] = batch;
                 batches.Add(batch);
             }
-            state.Batches[s] = batch;
+            set[s] = batch;
         }
-        r.BackendState = state;
-        return state;
+        return set;
+    }
+
+    // Ground pieces: less than this tall (metres) and wider than this.
+    const float FlatHeight = 0.6f, FlatWidth = 6f;
+
+    // Far levels: a small, detailed model (a person, a car) past this many metres is drawn welded
+    // on a grid of FarCell metres — about two pixels there at 720 lines — since its vertices, not its
+    // pixels, are what it costs a software rasteriser.
+    const float FarLevelFrom = 30f, FarCell = 0.12f;
+    const int FarLevelMinVertices = 1000;
+    const float FarLevelMaxSize = 8f;
+    sealed class FarMesh
+    {
+        public int Version;
+        public SkyMesh? Mesh;
+    }
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<SkyMesh, FarMesh> farLevels = new();
+
+    SkyMesh? FarLevel(SkyMesh mesh)
+    {
+        if (mesh.VertexCount < FarLevelMinVertices) return null;
+        var size = mesh.Bounds.Size;
+        if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > FarLevelMaxSize) return null;
+        if (farLevels.TryGetValue(mesh, out var cached) && cached.Version == mesh.Version) return cached.Mesh;
+        var far = MeshSimplifier.Cluster(mesh, FarCell);
+        // Not worth a second upload unless it saves a good part of the work.
+        var level = new FarMesh { Version = mesh.Version, Mesh = far.VertexCount * 10 < mesh.VertexCount * 7 ? far : null };
+        farLevels.AddOrUpdate(mesh, level);
+        return level.Mesh;
     }
 
     static bool AnyDead(RendererState state)
     {
         foreach (var b in state.Batches)
             if (b is { Dead: true }) return true;
+        if (state.FarBatches is { } farSet)
+            foreach (var b in farSet)
+                if (b is { Dead: true }) return true;
         return false;
     }
 
@@ -131,8 +183,14 @@ internal sealed unsafe partial class SceneDrawer
         {
             if (list[i].BackendState is not RendererState state) continue;
             if (state.Gpu is not null) state.Gpu.LastUsed = frame;
+            if (state.FarGpu is not null) state.FarGpu.LastUsed = frame;
             foreach (var b in state.Batches)
                 if (b is not null) b.LastUsed = frame;
+            if (state.FarBatches is { } farSet)
+            {
+                foreach (var b in farSet)
+                    if (b is not null) b.LastUsed = frame;
+            }
         }
         foreach (var b in batches)
             if (frame - b.LastUsed > BatchMaxAge) prunedScratch.Add(b);
@@ -179,6 +237,7 @@ internal sealed unsafe partial class SceneDrawer
         Raylib.DrawMeshInstanced(rm, rlMaterial, b.Matrices, b.Count);
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+        InstancesDrawn += b.Count;
         VerticesDrawn += rm.VertexCount * b.Count;
         TrianglesDrawn += rm.TriangleCount * b.Count;
     }

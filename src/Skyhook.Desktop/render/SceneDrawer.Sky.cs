@@ -7,17 +7,37 @@ namespace Skyhook.Desktop;
 
 // The sky: the clear colour is the horizon (the same colour as the fog, so far buildings melt into
 // it), a gradient rises from the horizon line to the zenith colour, and a soft sun glows where the
-// sunlight comes from. Drawn flat in screen space before the 3D pass, so it writes no depth.
+// sunlight comes from. Drawn flat in screen space after the solid batches, at the far end of the
+// depth range with the depth test on and no depth written: only the pixels no building or street
+// covers are painted, instead of the whole screen painted first and mostly painted over.
 internal sealed partial class SceneDrawer
 {
-    void DrawSky(SkyCamera cam, RenderEnvironment env, RenderWorld world)
+    void ClearSky(SkyCamera cam, RenderEnvironment env) =>
+        Raylib.ClearBackground(Gl.Rgba(cam.ClearFlags == CameraClear.SolidColor ? cam.ClearColor : env.SkyHorizon));
+
+    /// <summary>Inside the 3D pass, after the solid batches: the sky behind them.</summary>
+    void DrawSkyBehind(SkyCamera cam, RenderEnvironment env, RenderWorld world)
     {
-        if (cam.ClearFlags == CameraClear.SolidColor)
-        {
-            Raylib.ClearBackground(Gl.Rgba(cam.ClearColor));
-            return;
-        }
-        Raylib.ClearBackground(Gl.Rgba(env.SkyHorizon));
+        if (cam.ClearFlags == CameraClear.SolidColor) return;
+        Rlgl.DrawRenderBatchActive();
+        // Raylib's screen space: pixels, y down, and shapes at the far end of the depth range, so
+        // the depth test (less or equal) lets them through only where nothing was drawn.
+        // (Rlgl's matrix stack in model-view mode moves a CPU-side transform, not the view: set
+        // both matrices outright and put them back.)
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, world.ScreenWidth, world.ScreenHeight, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        DrawSkyShapes(cam, env, world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    void DrawSkyShapes(SkyCamera cam, RenderEnvironment env, RenderWorld world)
+    {
         int w = world.ScreenWidth, h = world.ScreenHeight;
         var t = cam.Transform;
         var eyePos = t.Position;

@@ -24,6 +24,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         public float[] Keys = new float[8];
         public int Count;
         public float Nearest;
+        /// <summary>Every instance this frame is a wide, flat piece of ground (road, pavement, lawn).</summary>
+        public bool Flat;
         public int LastUsed;
         public bool Dead;
 
@@ -35,8 +37,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             Array.Resize(ref Keys, size);
         }
 
-        public void Add(in Matrix4x4 model, float distanceSq)
+        public void Add(in Matrix4x4 model, float distanceSq, bool flat = false)
         {
+            Flat = Count == 0 ? flat : Flat && flat;
             if (Count == Matrices.Length)
             {
                 Array.Resize(ref Matrices, Count * 2);
@@ -60,6 +63,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         public GpuMesh? Gpu;
         public SkyMaterial[] Materials = [];
         public Batch?[] Batches = [];
+        /// <summary>The batches of the mesh's far level, or null when it has none.</summary>
+        public Batch?[]? FarBatches;
+        public GpuMesh? FarGpu;
     }
 
     readonly GpuResources gpu;
@@ -71,7 +77,10 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     readonly List<Batch> opaque = new(), transparent = new();
     // Solid batches nearest first (so the depth test rejects hidden pixels before they are shaded,
     // most of a frame's cost on a software rasteriser); see-through ones farthest first.
-    readonly Comparison<Batch> nearestFirst = (a, b) => a.Nearest.CompareTo(b.Nearest);
+    // Wide flat ground hides nothing but what lies under it, while nearly everything stands on it and
+    // covers part of it: drawn after the rest, the depth test skips the ground behind buildings,
+    // props and people instead of shading it and then painting over it.
+    readonly Comparison<Batch> nearestFirst = (a, b) => a.Flat != b.Flat ? (a.Flat ? 1 : -1) : a.Nearest.CompareTo(b.Nearest);
     readonly Comparison<Batch> farthestFirst = (a, b) => b.Nearest.CompareTo(a.Nearest);
     readonly Vector4[] pointPos = new Vector4[Shaders.MaxPointLights];
     readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
@@ -85,6 +94,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     /// <summary>Mesh renderers drawn last frame (after culling) and instanced draw calls made.</summary>
     public int DrawnRenderers { get; private set; }
     public int DrawCalls { get; private set; }
+    /// <summary>Mesh instances handed to those calls (a renderer of several parts counts once per part).</summary>
+    public int InstancesDrawn { get; private set; }
     public int VerticesDrawn { get; private set; }
     public int TrianglesDrawn { get; private set; }
 
@@ -129,6 +140,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         if (frame % PruneEvery == 0) Prune(world);
         DrawnRenderers = 0;
         DrawCalls = 0;
+        InstancesDrawn = 0;
         VerticesDrawn = TrianglesDrawn = 0;
         var cam = world.MainCamera;
         if (cam is null)
@@ -137,7 +149,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             return;
         }
         var env = world.Environment;
-        DrawSky(cam, env, world);
+        ClearSky(cam, env);
 
         Rlgl.SetClipPlanes(MathF.Max(0.01f, cam.NearClip), MathF.Max(cam.NearClip + 0.1f, cam.FarClip));
         glCamera = Gl.Camera(cam);
@@ -151,6 +163,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         Rlgl.DisableColorBlend();
         foreach (var b in opaque) DrawBatch(b);
         Rlgl.EnableColorBlend();
+        DrawSkyBehind(cam, env, world);
+        DrawShadows();
 
         DrawLines(world, cam);
 
@@ -179,14 +193,17 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         var fog = env.Fog ? new Vector2(env.FogStart, 1f / MathF.Max(1f, env.FogEnd - env.FogStart)) : Vector2.Zero;
         Raylib.SetShaderValue(shader, loc.FogRange, fog, ShaderUniformDataType.Vec2);
 
-        // The nearest few enabled point lights.
+        // The nearest few enabled point lights whose reach is in view: every light in the list
+        // costs every pixel on screen, lit by it or not.
         int n = 0;
         var lights = world.Lights.Items;
+        var frustum = world.MainCamera!.GetFrustum(world.Aspect);
         for (int i = 0; i < world.Lights.Count; i++)
         {
             var l = lights[i];
             if (!l.Enabled || l.Type != LightType.Point || l.Intensity <= 0f) continue;
             var p = l.Transform.Position;
+            if (!frustum.Intersects(new Skyhook.Platform.Common.Bounds(p, new Vector3(2f * l.Range)))) continue;
             float d = Vector3.DistanceSquared(p, eye);
             var entry = new Vector4(Gl.Point(p), MathF.Max(0.01f, l.Range));
             var colour = Gl.Rgb(l.Color) * l.Intensity;

@@ -42,7 +42,13 @@ internal sealed class FrameStats
         sim = new FrameStats(false);
         draw = new FrameStats(false);
         present = new FrameStats(false);
+        scene = new FrameStats(false);
+        calls = new FrameStats(false);
+        instances = new FrameStats(false);
     }
+
+    // The 3D view's share of the draw part, and the 3D view's instanced calls and instances.
+    readonly FrameStats? scene, calls, instances;
 
     public void AddParts(double simMs, double drawMs, double presentMs)
     {
@@ -51,9 +57,16 @@ internal sealed class FrameStats
         present?.Add(presentMs);
     }
 
+    public void AddScene(double sceneMs, int drawCalls, int instanceCount)
+    {
+        scene?.Add(sceneMs);
+        calls?.Add(drawCalls);
+        instances?.Add(instanceCount);
+    }
+
     public string Parts() => string.Create(CultureInfo.InvariantCulture,
-        $"frame parts (median / p95 ms): game {sim?.Percentile(0.5):0.00} / {sim?.Percentile(0.95):0.00}, draw calls {draw?.Percentile(0.5):0.00} / {draw?.Percentile(0.95):0.00}, present {present?.Percentile(0.5):0.00} / {present?.Percentile(0.95):0.00}");
+        $"frame parts (median / p95 ms): game {sim?.Percentile(0.5):0.00} / {sim?.Percentile(0.95):0.00}, draw calls {draw?.Percentile(0.5):0.00} / {draw?.Percentile(0.95):0.00}, present {present?.Percentile(0.5):0.00} / {present?.Percentile(0.95):0.00} (of the draw calls, the 3D view {scene?.Percentile(0.5):0.00} / {scene?.Percentile(0.95):0.00})");
 
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"stats frames={count} median_frame_ms={Percentile(0.5):0.00} p95_frame_ms={Percentile(0.95):0.00}");
+        $"stats frames={count} median_frame_ms={Percentile(0.5):0.00} p95_frame_ms={Percentile(0.95):0.00} draw_calls={calls?.Percentile(0.5):0} instances={instances?.Percentile(0.5):0}");
 }

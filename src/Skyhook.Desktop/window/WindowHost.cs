@@ -110,7 +110,8 @@ public static class WindowHost
     {
         using var frame = new WindowFrame();
         var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds, next = last;
+        double last = clock.Elapsed.TotalSeconds;
+        var pacer = new FramePacer();
         long allocDraw = 0, allocFrame = 0;
         int n = 0, inScene = 0;
         Scene? measured = null;
@@ -168,6 +169,7 @@ public static class WindowHost
             double end = clock.Elapsed.TotalSeconds;
             stats.Add((end - start) * 1000.0);
             stats.AddParts((simulated - start) * 1000.0, (drawn - simulated) * 1000.0, (end - drawn) * 1000.0);
+            stats.AddScene(frame.SceneSeconds * 1000.0, frame.DrawCalls, frame.Instances);
             // Vertical sync waits inside EndDrawing where the display honours it; the target frame
             // rate caps the loop either way, so a display that ignores the swap interval (a virtual
             // screen, some drivers) does not spin a core drawing frames nobody sees.
@@ -178,13 +180,7 @@ public static class WindowHost
                 else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
                 vsyncOn = vsync;
             }
-            if (Application.TargetFrameRate > 0)
-            {
-                double period = 1.0 / Application.TargetFrameRate;
-                next = Math.Max(next + period, clock.Elapsed.TotalSeconds - period);
-                Pace(clock, next);
-            }
-            else next = clock.Elapsed.TotalSeconds;
+            Pace(clock, pacer.NextStart(clock.Elapsed.TotalSeconds, Application.TargetFrameRate));
         }
         if (options.Stats)
         {

@@ -130,7 +130,7 @@ public class WindowRunTests : IDisposable
                 Script($"at 2 screenshot {shot}\nat 2.2 key F12 tap\nat 3 quit\n")]);
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
         Assert.Contains("scene Showcase", output);
-        Assert.Matches(new Regex(@"^stats frames=\d+ median_frame_ms=\d+\.\d\d p95_frame_ms=\d+\.\d\d$", RegexOptions.Multiline), output);
+        Assert.Matches(new Regex(@"^stats frames=\d+ median_frame_ms=\d+\.\d\d p95_frame_ms=\d+\.\d\d draw_calls=\d+ instances=\d+$", RegexOptions.Multiline), output);
 
         var png = PngReader.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
