@@ -20,10 +20,15 @@ internal sealed class Scheduler
     readonly Engine engine;
     readonly List<Call> calls = new();
     readonly List<int> dueNow = new();
+    readonly DueOrder order;
     long seq;
     bool running;
 
-    public Scheduler(Engine engine) => this.engine = engine;
+    public Scheduler(Engine engine)
+    {
+        this.engine = engine;
+        order = new DueOrder(calls);
+    }
 
     public int Count => calls.Count;
 
@@ -64,7 +69,7 @@ internal sealed class Scheduler
         for (int i = 0; i < calls.Count; i++)
             if (!calls[i].Cancelled && calls[i].Due <= now) dueNow.Add(i);
         if (dueNow.Count == 0) return;
-        dueNow.Sort(new DueOrder(calls));
+        dueNow.Sort(order);
 
         running = true;
         try
@@ -80,9 +85,14 @@ internal sealed class Scheduler
                     c.Due += c.Repeat;
                     calls[i] = c;
                 }
-                var owner = c.Owner;
-                var method = c.Method;
-                engine.Guard(() => MethodCache.TryCall(owner, method, null), $"{owner.GetType().Name}.{method}");
+                // Called straight, not through a closure with its name spelt out: a call that runs every
+                // few frames (a wall touched, a button faded) would otherwise cost a delegate and a string each time.
+                if (engine.ExceptionPolicy == ExceptionPolicy.Rethrow) MethodCache.TryCall(c.Owner, c.Method, null);
+                else
+                {
+                    try { MethodCache.TryCall(c.Owner, c.Method, null); }
+                    catch (Exception e) { Log.Exception(e, $"{c.Owner.GetType().Name}.{c.Method}"); }
+                }
             }
         }
         finally
@@ -100,7 +110,7 @@ internal sealed class Scheduler
         calls[i] = c;
     }
 
-    readonly struct DueOrder(List<Call> calls) : IComparer<int>
+    sealed class DueOrder(List<Call> calls) : IComparer<int>
     {
         public int Compare(int a, int b)
         {

@@ -19,8 +19,13 @@ public sealed class WindStreaks : Behaviour
     Vector2[] ring = [];
     float[] depth = [];
 
-    protected override void Awake()
+    protected override void Awake() => Build();
+
+    /// <summary>Makes the streaks now, so the first fall or swing of a run builds nothing (the
+    /// scene calls it while it loads; waking does it otherwise). Runs once.</summary>
+    public void Build()
     {
+        if (lines.Length > 0) return;
         lines = new LineRenderer[Count];
         ring = new Vector2[Count];
         depth = new float[Count];

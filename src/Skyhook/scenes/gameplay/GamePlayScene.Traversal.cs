@@ -57,7 +57,7 @@ public static partial class GamePlayScene
         rope.rotationAssigner = facing.Transform;
         rope.dummyRopePosition = dangle.Transform;
         rope.flyParticles = Wind(cameraGo.Transform, "FlyParticles", 90f);
-        rope.flyParticles.AddComponent<WindStreaks>();
+        rope.flyParticles.AddComponent<WindStreaks>().Build();
         rope.Thrown += glow.Play;
 
         var swingWeb = new GameObject("SwingWeb");
@@ -136,7 +136,7 @@ public static partial class GamePlayScene
     {
         var go = new GameObject(name);
         go.Transform.SetParent(camera, false);
-        go.AddComponent<WindStreaks>();
+        go.AddComponent<WindStreaks>().Build();
         go.SetActive(false);
         return go;
     }
