@@ -98,7 +98,9 @@ public sealed partial class ParticleSystem : Renderer
         set
         {
             maxParticles = Math.Max(1, value);
-            if (pool.Length > maxParticles)
+            // Sized now, where the effect is set up (usually while a scene loads), rather than on
+            // its first burst in play.
+            if (pool.Length != maxParticles)
             {
                 Array.Resize(ref pool, maxParticles);
                 count = Math.Min(count, maxParticles);
