@@ -41,17 +41,6 @@ internal static class PopulationBench
             double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
             var m = PopulationManager.Instance;
             int humans = m?.LiveHumans ?? 0, vehicles = m?.LiveVehicles ?? 0;
-            if (Environment.GetEnvironmentVariable("SKYHOOK_BENCH_DEBUG") == "1" && m is not null)
-            {
-                float low = 0f;
-                foreach (var v in m.Vehicles) low = MathF.Min(low, v.Transform.Position.Y);
-                int farP = 0, nearP = 0, farV = 0;
-                foreach (var q in m.People) { if (q.FarLook is { Enabled: true }) farP++; else nearP++; }
-                foreach (var v in m.Vehicles) if (v.FarLook is { Enabled: true }) farV++;
-                var cam = RenderWorld.Current.MainCamera;
-                Console.WriteLine($"debug farPeople={farP} nearPeople={nearP} farCars={farV} cam={cam?.Name} renderers={RenderWorld.Current.Meshes.Count}");
-                Console.WriteLine($"debug active_vehicles={m.Vehicles.Count} people={m.People.Count} pooled={PopulationSpawner.Instance?.Pooled} lowest_y={low}");
-            }
             host.Shutdown();
             Array.Sort(times);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
