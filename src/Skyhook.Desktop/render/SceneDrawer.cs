@@ -11,7 +11,8 @@ namespace Skyhook.Desktop;
 /// renderer in instanced batches (one per mesh part and material; nearest first, batch by batch and
 /// inside each batch, so the depth test throws away hidden pixels before shading), lines,
 /// see-through meshes, then particles. Culling uses the same frustum maths as the headless visibility query.
-/// Nothing in <see cref="Draw"/> allocates once every mesh, texture and batch has been seen.
+/// The solid batches go to the driver in a few flushed parts, so a software rasteriser shades the first
+/// while the rest is handed over. Nothing in <see cref="Draw"/> allocates once every mesh, texture and batch has been seen.
 /// </summary>
 internal sealed unsafe partial class SceneDrawer : IDisposable
 {
@@ -84,6 +85,9 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     readonly Comparison<Batch> farthestFirst = (a, b) => b.Nearest.CompareTo(a.Nearest);
     readonly Vector4[] pointPos = new Vector4[Shaders.MaxPointLights];
     readonly Vector3[] pointColor = new Vector3[Shaders.MaxPointLights];
+    // The solid batches are handed to the driver in this many flushed parts (see GpuFlush): measured
+    // on llvmpipe at 1280×720, 5 beat 3 and 8, and every 5th or 10th call was worse than none.
+    const int FlushChunks = 5;
     Camera3D glCamera;
     Vector3 eye;
     int frame;
@@ -161,7 +165,12 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         // Solid things without blending: nothing to read back per pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        foreach (var b in opaque) DrawBatch(b);
+        int chunk = Math.Max(1, (opaque.Count + FlushChunks - 1) / FlushChunks), drawn = 0;
+        foreach (var b in opaque)
+        {
+            DrawBatch(b);
+            if (++drawn % chunk == 0) GpuFlush.Now();
+        }
         Rlgl.EnableColorBlend();
         DrawSkyBehind(cam, env, world);
         DrawShadows();
