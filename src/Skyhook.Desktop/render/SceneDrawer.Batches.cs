@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skyhook.Platform.Common;
 using Skyhook.Platform.Rendering;
 using SkyCamera = Skyhook.Platform.Rendering.Camera;
+using SkyMaterial = Skyhook.Platform.Rendering.Material;
 using SkyMesh = Skyhook.Platform.Rendering.Mesh;
 
 namespace Skyhook.Desktop;
@@ -105,18 +106,21 @@ internal sealed unsafe partial class SceneDrawer
         state.Mesh = mesh;
         state.MeshVersion = mesh.Version;
         state.Gpu = gpu.Get(mesh);
-        state.Materials = slots.ToArray();
-        state.Batches = BatchesFor(state.Gpu, r, mesh);
+        // A police car swapping its lamp paints lands here every flash: refill the arrays it has.
+        if (state.Materials.Length != slots.Length) state.Materials = new SkyMaterial[slots.Length];
+        slots.CopyTo(state.Materials);
+        state.Batches = BatchesFor(state.Gpu, r, mesh, state.Batches);
         var far = FarLevel(mesh);
         state.FarGpu = far is null ? null : gpu.Get(far);
-        state.FarBatches = far is null ? null : BatchesFor(state.FarGpu!, r, far);
+        state.FarBatches = far is null ? null : BatchesFor(state.FarGpu!, r, far, state.FarBatches);
         r.BackendState = state;
         return state;
     }
 
-    Batch?[] BatchesFor(GpuMesh g, MeshRenderer r, SkyMesh mesh)
+    Batch?[] BatchesFor(GpuMesh g, MeshRenderer r, SkyMesh mesh, Batch?[]? reuse)
     {
-        var set = new Batch?[mesh.SubMeshCount];
+        var set = reuse is not null && reuse.Length == mesh.SubMeshCount ? reuse : new Batch?[mesh.SubMeshCount];
+        Array.Clear(set);
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             if (g.Parts[s].VaoId == 0) continue;

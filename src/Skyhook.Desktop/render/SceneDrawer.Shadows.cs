@@ -38,9 +38,12 @@ internal sealed partial class SceneDrawer
         public Vector3 Min, Max;
     }
 
-    Caster[] casters = new Caster[64];
+    // Sized for every person and car of a crowded street in view at once, so a busier frame than any
+    // before grows nothing.
+    const int CasterCapacity = 512;
+    Caster[] casters = new Caster[CasterCapacity];
     int casterCount;
-    readonly Dictionary<Transform, int> casterIndex = new();
+    readonly Dictionary<Transform, int> casterIndex = new(CasterCapacity);
 
     void BeginShadows()
     {
@@ -81,7 +84,10 @@ internal sealed partial class SceneDrawer
         var gpuMesh = gpu.Get(shadowQuad);
         gpuMesh.LastUsed = frame;
         if (shadows is null || shadows.Mesh.Owner != gpuMesh)
+        {
             shadows = new Batch { Mesh = new RlMeshRef(gpuMesh, 0), Material = shadowMaterial };
+            shadows.Reserve(CasterCapacity);
+        }
         shadows.Reserve(casterCount);
         shadows.Count = 0;
         const int notCasters = (1 << GameLayers.Player) | (1 << GameLayers.Pedestrian) | (1 << GameLayers.Vehicle);

@@ -75,7 +75,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     readonly Locations loc;
     readonly List<Batch> batches = new();
     readonly Dictionary<(GpuMesh, int, SkyMaterial), Batch> batchByKey = new();
-    readonly List<Batch> opaque = new(), transparent = new();
+    readonly List<Batch> opaque = new(1024), transparent = new(256);
     // Solid batches nearest first (so the depth test rejects hidden pixels before they are shaded,
     // most of a frame's cost on a software rasteriser); see-through ones farthest first.
     // Wide flat ground hides nothing but what lies under it, while nearly everything stands on it and

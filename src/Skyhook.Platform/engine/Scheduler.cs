@@ -18,8 +18,10 @@ internal sealed class Scheduler
     }
 
     readonly Engine engine;
-    readonly List<Call> calls = new();
-    readonly List<int> dueNow = new();
+    // Sized for a busy city (every pooled member's delayed calls pending at once), so scheduling in
+    // play does not grow them.
+    readonly List<Call> calls = new(256);
+    readonly List<int> dueNow = new(64);
     readonly DueOrder order;
     long seq;
     bool running;

@@ -13,11 +13,13 @@ using Skyhook.Platform.Engine;
 /// </summary>
 public sealed class RenderWorld : IEngineSystem
 {
+    // Sized for the city's effects, cameras and lights all out at once, so one switched on for the
+    // first time in play does not grow a list (the meshes grow while the city loads).
     public readonly SlotList<MeshRenderer> Meshes = new(static r => ref r.worldSlot);
-    public readonly SlotList<LineRenderer> Lines = new(static r => ref r.worldSlot);
-    public readonly SlotList<ParticleSystem> Particles = new(static r => ref r.worldSlot);
-    public readonly SlotList<Camera> Cameras = new(static c => ref c.worldSlot);
-    public readonly SlotList<Light> Lights = new(static l => ref l.worldSlot);
+    public readonly SlotList<LineRenderer> Lines = new(static r => ref r.worldSlot, 64);
+    public readonly SlotList<ParticleSystem> Particles = new(static r => ref r.worldSlot, 128);
+    public readonly SlotList<Camera> Cameras = new(static c => ref c.worldSlot, 16);
+    public readonly SlotList<Light> Lights = new(static l => ref l.worldSlot, 64);
 
     public readonly RenderEnvironment Environment = new();
 
