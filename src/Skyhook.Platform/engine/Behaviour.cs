@@ -28,6 +28,10 @@ public abstract partial class Behaviour : Component
     internal bool startQueued;
     internal int[] slots = { -1, -1, -1 }; // positions in the update, physics-step and late lists
 
+    /// <summary>The first of its kind readies its handlers for Invoke (see <see cref="MethodCache.Warm"/>)
+    /// while the scene is being built, not when one of them is first called in play.</summary>
+    protected Behaviour() => MethodCache.Warm(GetType(), typeof(Behaviour));
+
     /// <summary>Enabled behaviours on active objects receive updates.</summary>
     public bool Enabled
     {

@@ -22,14 +22,15 @@ internal sealed class Scheduler
     // play does not grow them.
     readonly List<Call> calls = new(256);
     readonly List<int> dueNow = new(64);
-    readonly DueOrder order;
+    readonly Comparison<int> order;
     long seq;
     bool running;
 
     public Scheduler(Engine engine)
     {
         this.engine = engine;
-        order = new DueOrder(calls);
+        // A delegate made once: sorting a list with a comparer object makes one each time.
+        order = new DueOrder(calls).Compare;
     }
 
     public int Count => calls.Count;
@@ -71,7 +72,7 @@ internal sealed class Scheduler
         for (int i = 0; i < calls.Count; i++)
             if (!calls[i].Cancelled && calls[i].Due <= now) dueNow.Add(i);
         if (dueNow.Count == 0) return;
-        dueNow.Sort(order);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(dueNow).Sort(order);
 
         running = true;
         try
@@ -122,17 +123,24 @@ internal sealed class Scheduler
     }
 }
 
-/// <summary>Method lookups by name, cached per type. Handlers may be public or private.</summary>
+/// <summary>Method lookups by name, cached per type. Handlers may be public or private.
+/// A behaviour type's handlers are looked up when its first behaviour is registered (see
+/// <see cref="Warm"/>), and a parameterless one is then called through a typed delegate, not
+/// reflection: the first Invoke of a handler in play (a fall starting, a button fading) then
+/// allocates nothing, where a lookup or the runtime's first reflected calls would.</summary>
 internal static class MethodCache
 {
     static readonly Dictionary<(Type, string, Type?), MethodInfo?> cache = new();
-    static readonly object?[] noArgs = Array.Empty<object?>();
+    static readonly Dictionary<MethodInfo, IPlainCall?> plainCalls = new();
+    static readonly HashSet<Type> warmed = new();
+    static readonly object gate = new();
 
     public static MethodInfo? Find(Type type, string name, Type? argType)
     {
         var key = (type, name, argType);
-        if (cache.TryGetValue(key, out var m)) return m;
-        m = null;
+        lock (gate)
+            if (cache.TryGetValue(key, out var found)) return found;
+        MethodInfo? m = null;
         for (var t = type; t is not null && m is null; t = t.BaseType)
         {
             foreach (var candidate in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -143,8 +151,23 @@ internal static class MethodCache
                 if (argType is not null && ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(argType)) { m = candidate; break; }
             }
         }
-        cache[key] = m;
+        lock (gate) cache[key] = m;
         return m;
+    }
+
+    /// <summary>Looks up every parameterless handler <paramref name="type"/> declares below
+    /// <paramref name="stopAt"/> and readies its call, once per type.</summary>
+    public static void Warm(Type type, Type stopAt)
+    {
+        lock (gate)
+            if (!warmed.Add(type)) return;
+        for (var t = type; t is not null && t != stopAt && stopAt.IsAssignableFrom(t); t = t.BaseType)
+            foreach (var candidate in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (candidate.IsSpecialName || candidate.ContainsGenericParameters || candidate.GetParameters().Length != 0) continue;
+                var m = Find(type, candidate.Name, null);
+                if (m is not null) PlainCall(m);
+            }
     }
 
     /// <summary>Calls the named method with the argument, or without one when it takes none.</summary>
@@ -162,7 +185,8 @@ internal static class MethodCache
         }
         var plain = Find(t, name, null);
         if (plain is null) return false;
-        Invoke(plain, target, noArgs);
+        if (PlainCall(plain) is { } call) call.Call(target);
+        else Invoke(plain, target, []);
         return true;
     }
 
@@ -173,5 +197,37 @@ internal static class MethodCache
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
+    }
+
+    /// <summary>A typed delegate for a parameterless instance method of a class (whatever it
+    /// returns is dropped), or null where one cannot be made.</summary>
+    static IPlainCall? PlainCall(MethodInfo m)
+    {
+        lock (gate)
+            if (plainCalls.TryGetValue(m, out var known)) return known;
+        IPlainCall? call = null;
+        var owner = m.DeclaringType;
+        if (owner is { IsClass: true, ContainsGenericParameters: false } && !m.IsStatic && !m.ContainsGenericParameters &&
+            m.ReturnType == typeof(void) && m.GetParameters().Length == 0)
+        {
+            try
+            {
+                var d = m.CreateDelegate(typeof(Action<>).MakeGenericType(owner));
+                call = (IPlainCall)Activator.CreateInstance(typeof(TypedCall<>).MakeGenericType(owner), d)!;
+            }
+            catch (Exception) { call = null; }
+        }
+        lock (gate) plainCalls[m] = call;
+        return call;
+    }
+
+    interface IPlainCall
+    {
+        void Call(object target);
+    }
+
+    sealed class TypedCall<T>(Action<T> method) : IPlainCall where T : class
+    {
+        public void Call(object target) => method((T)target);
     }
 }

@@ -43,9 +43,54 @@ public sealed class Ticker : Behaviour
     }
 }
 
+/// <summary>Handlers only ever called by name, first in the middle of play.</summary>
+public class FallWatcherBase : Behaviour
+{
+    public int BaseCalls;
+    void FromBase() => BaseCalls++;
+}
+
+public sealed class FallWatcher : FallWatcherBase
+{
+    public int Checks;
+    void Check() => Checks++;
+    int Counted() => ++Checks;           // a value nobody reads
+    void Fail() => throw new InvalidOperationException("fell through");
+}
+
 [Collection("Engine")]
 public class TimingTests
 {
+    [Fact]
+    public void FirstScheduledCallInPlay_AllocatesNothing_AndCallsEveryKindOfHandler()
+    {
+        var e = TestEngine.Fresh();
+        var t = new GameObject("t").AddComponent<FallWatcher>();
+        var warm = new GameObject("warm").AddComponent<Ticker>();
+        for (int i = 0; i < 240; i++)                   // the frame and the scheduler settle, on another type's handler
+        {
+            warm.Invoke("Tick", 0f);
+            e.Step(1);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Invoke("Check", 0f);
+        t.Invoke("FromBase", 0f);                       // two due in one frame: sorted by due time
+        e.Step(1);
+        t.Invoke("Check", 0f);                          // the runtime's reflection would build its caller here
+        e.Step(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, t.Checks);
+        Assert.Equal(1, t.BaseCalls);
+
+        t.Invoke("Counted", 0f);                        // not void: still called
+        e.Step(1);
+        Assert.Equal(3, t.Checks);
+
+        e.ExceptionPolicy = ExceptionPolicy.Rethrow;    // the handler's own exception, not a wrapper
+        t.Invoke("Fail", 0f);
+        Assert.Throws<InvalidOperationException>(() => e.Step(1));
+    }
+
     [Fact]
     public void ScheduledCalls_RunWhileInactive_CancelAll_AndEndWithTheBehaviour()
     {
