@@ -118,6 +118,9 @@ public sealed partial class TrafficVehicle : Behaviour
         Transform.Position = spot;
         Status = Stopped;
         lane = -1;
+        knockTimer = 0f;
+        GetComponent<VehicleController>()?.LeaveWheel();
+        if (body is not null) body.Constraints = RigidbodyConstraints.FreezeRotation;
     }
 
     /// <summary>Back from the pool: a fresh car of the traffic (placed by the spawner next).</summary>
@@ -260,6 +263,7 @@ public sealed partial class TrafficVehicle : Behaviour
     {
         if (wrecked || ReelIn || parked) return;
         float dt = Time.DeltaTime;
+        if (StepKnock(dt)) return;
         if (Reverse) { StepReverse(dt); return; }
         if (Status == Driving) Drive(dt);
         else if (Status != Player) Hold();

@@ -64,6 +64,7 @@ public static partial class GamePlayScene
         yield return 0.96f;
         var hud = BuildInterface(story.Transform, parts, layout, hero, orbit);
         BuildTraversalHud(hud, parts.Main, moves, cameraGo);
+        BuildVehicles(hud, parts, hero, cameraGo, city.Root);
         yield return 1f;
     }
 

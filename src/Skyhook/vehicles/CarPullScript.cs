@@ -1,0 +1,49 @@
+using Skyhook.Content;
+using Skyhook.Core;
+using Skyhook.Kits.Population;
+using Skyhook.Platform.Animation;
+using Skyhook.Platform.Engine;
+using Skyhook.Platform.Physics;
+
+namespace Skyhook.Vehicles;
+
+/// <summary>
+/// The catch move: a ray along this object's forward direction (the game camera's aim), at most
+/// <see cref="Reach"/> metres. A passer-by it meets is killed; a car is reeled in to the hero by the
+/// rope (it arrives an empty car with its engine running, ready to get into); anything else only
+/// gets the catch gesture. A ray that meets nothing does nothing at all.
+/// </summary>
+public sealed class CarPullScript : Behaviour
+{
+    public const float Reach = 500f;
+    public Animator? anim;
+    public RaycastHit hit;
+    /// <summary>What the ray sees: the world, people and cars, not the hero nor trigger volumes.</summary>
+    public int Mask = Layers.DefaultRaycastMask & ~(1 << GameLayers.Player) & ~(1 << GameLayers.Trigger) & ~(1 << GameLayers.Effects)
+        | (1 << GameLayers.Pedestrian) | (1 << GameLayers.Vehicle);
+
+    protected override void Start() => anim = MainManger.Instance?._Player?.GetComponent<Animator>();
+
+    protected override void Update()
+    {
+        if (Platform.Input.Input.GetKeyDown(Platform.Input.Key.M)) CatchCarAndKillCivilian();
+    }
+
+    public void CatchCarAndKillCivilian()
+    {
+        if (!Physics.Raycast(Transform.Position, Transform.Forward, out hit, Reach, Mask, QueryTriggers.Ignore)) return;
+        anim ??= MainManger.Instance?._Player?.GetComponent<Animator>();
+        anim?.Play("catch", 0);
+        var go = hit.GameObject;
+        var owner = hit.Collider.AttachedRigidbody?.GameObject ?? go;
+        if (go.CompareTag("Human") || owner.CompareTag("Human"))
+        {
+            (owner.GetComponentInParent<IPopulationMember>() ?? owner.GetComponentInChildren<IPopulationMember>())?.DestroyThisGameObject();
+        }
+        else if (go.CompareTag("Vehicle") || owner.CompareTag("Vehicle"))
+        {
+            var car = owner.GetComponentInParent<TrafficVehicle>();
+            if (car is not null && !car.IsWrecked && car.Status != TrafficVehicle.Player) car.ReelIn = true;
+        }
+    }
+}
