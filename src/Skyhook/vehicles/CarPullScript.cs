@@ -19,14 +19,29 @@ public sealed class CarPullScript : Behaviour
     public Animator? anim;
     public RaycastHit hit;
     /// <summary>What the ray sees: the world, people and cars, not the hero nor trigger volumes.</summary>
-    public int Mask = Layers.DefaultRaycastMask & ~(1 << GameLayers.Player) & ~(1 << GameLayers.Trigger) & ~(1 << GameLayers.Effects)
-        | (1 << GameLayers.Pedestrian) | (1 << GameLayers.Vehicle);
+    public static readonly int DefaultMask = Layers.DefaultRaycastMask & ~(1 << GameLayers.Player) & ~(1 << GameLayers.Trigger)
+        & ~(1 << GameLayers.Effects) | (1 << GameLayers.Pedestrian) | (1 << GameLayers.Vehicle);
+    public int Mask = DefaultMask;
 
     protected override void Start() => anim = MainManger.Instance?._Player?.GetComponent<Animator>();
 
     protected override void Update()
     {
         if (Platform.Input.Input.GetKeyDown(Platform.Input.Key.M)) CatchCarAndKillCivilian();
+    }
+
+    /// <summary>The hero turns to the car he throws the rope at, so it comes to him from the front.</summary>
+    static void FaceHero(System.Numerics.Vector3 at)
+    {
+        var hero = MainManger.Instance?._Player;
+        if (hero is null) return;
+        var d = at - hero.Transform.Position;
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-4f) return;
+        var rot = Platform.Common.MathUtil.LookRotation(System.Numerics.Vector3.Normalize(d));
+        hero.Transform.Rotation = rot;
+        var body = hero.GetComponent<Rigidbody>();
+        if (body is not null) body.Rotation = rot;
     }
 
     public void CatchCarAndKillCivilian()
@@ -43,7 +58,9 @@ public sealed class CarPullScript : Behaviour
         else if (go.CompareTag("Vehicle") || owner.CompareTag("Vehicle"))
         {
             var car = owner.GetComponentInParent<TrafficVehicle>();
-            if (car is not null && !car.IsWrecked && car.Status != TrafficVehicle.Player) car.ReelIn = true;
+            if (car is null || car.IsWrecked || car.Status == TrafficVehicle.Player) return;
+            FaceHero(car.Transform.Position);
+            car.ReelIn = true;
         }
     }
 }

@@ -80,6 +80,10 @@ public sealed class TransformHandler : Behaviour
     {
         if (robot is null || carPosition is null) return;
         robot.Transform.Position = carPosition.Position;
+        // The robot stands up facing the way the car was going.
+        var f = carPosition.Forward;
+        f.Y = 0f;
+        if (f.LengthSquared() > 1e-4f) robot.Transform.Rotation = Platform.Common.MathUtil.LookRotation(Vector3.Normalize(f));
         MoveBody(robot, carPosition.Position);
         if (robotCamera is null || carCamera is null) return;
         robotCamera.Transform.Position = carCamera.Transform.Position;
@@ -192,6 +196,7 @@ public sealed class TransformHandler : Behaviour
         var body = go.GetComponent<Platform.Physics.Rigidbody>();
         if (body is null) return;
         body.Position = pos;
+        body.Rotation = go.Transform.Rotation;
         body.Velocity = Vector3.Zero;
     }
 }

@@ -172,10 +172,24 @@ public sealed partial class TrafficVehicle : Behaviour
         var to = ReelInTarget.Position;
         var p = MathUtil.MoveTowards(Transform.Position, to, 1f);
         Transform.Position = p;
+        // On the way it swings round to stop side-on, its driver's door towards the hero.
+        var across = -ReelInTarget.Right;
+        across.Y = 0f;
+        if (across.LengthSquared() > 1e-4f)
+        {
+            var face = MathUtil.LookRotation(Vector3.Normalize(across));
+            Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, face, 9f);
+            if (body is not null) body.Rotation = Transform.Rotation;
+        }
         Speed = 0f;
         RopeToVehicle?.Invoke(Transform);
         if (p == to)
         {
+            if (across.LengthSquared() > 1e-4f)
+            {
+                Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(across));
+                if (body is not null) body.Rotation = Transform.Rotation;
+            }
             ReelIn = false;
             Status = EmptyRunning;
             if (body is not null) body.IsKinematic = false;

@@ -28,7 +28,7 @@ public sealed class CarFollowCamera : Behaviour
     public float Distance = 7.4f, Height = 2.5f;
     public float MinFieldOfView = 50f, MaxFieldOfView = 60f;
     /// <summary>Share the distance grows by at top speed.</summary>
-    public float PullBack = 0.55f;
+    public float PullBack = 0.35f;
     public readonly List<CameraView> Views = new()
     {
         new CameraView("Bonnet", new Vector3(0f, 1.25f, 0.6f), new Vector3(0f, 1.1f, 12f), 95f),
@@ -51,6 +51,8 @@ public sealed class CarFollowCamera : Behaviour
         float h = Math.Clamp(horizontal, 1f, 170f) * MathF.PI / 180f;
         return 2f * MathF.Atan(MathF.Tan(h * 0.5f) / MathF.Max(0.1f, aspect)) * 180f / MathF.PI;
     }
+
+    static float Tan(float degrees) => MathF.Tan(degrees * 0.5f * MathF.PI / 180f);
 
     float Vertical(float horizontal) => Vertical(horizontal, RenderWorld.Current.Aspect);
 
@@ -103,7 +105,9 @@ public sealed class CarFollowCamera : Behaviour
         }
         if (f.LengthSquared() > 1e-4f) f = Vector3.Normalize(f);
         if (speed < -2f) f = -f * 0f + f; // backing up: keep looking the car's way
-        float want = Distance * (1f + PullBack * frac);
+        // Pull back with speed, but come in as the view widens, so the car keeps its size on screen.
+        float hfov = MathUtil.Lerp(MinFieldOfView, MaxFieldOfView, frac);
+        float want = Distance * (1f + PullBack * frac) * MathF.Pow(Tan(60f) / Tan(MathF.Max(60f, hfov)), 0.7f);
         if (!placed)
         {
             heading = f;
