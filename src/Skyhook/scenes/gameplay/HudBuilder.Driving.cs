@@ -91,13 +91,13 @@ public static partial class HudBuilder
         fade.AddComponent<FlashFade>();
         fade.SetActive(false);
 
-        var intro = Place(hud.Root.Transform, "initialStory", new(0.5f, 1f), new(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 220f));
+        var intro = Place(hud.Root.Transform, "initialStory", new(0.5f, 0f), new(0.5f, 0f), new Vector2(0f, 36f), new Vector2(900f, 220f));
         Picture(intro, SpriteIcons.Panel, Chip);
-        PlacedLabel(intro.Transform, "Title", "STORY_TITLE", new(0.5f, 1f), new(0.5f, 1f), new Vector2(0f, -18f), new Vector2(820f, 50f), 36f,
+        PlacedLabel(intro.Transform, "Title", "STORY_TITLE", new(0.5f, 0f), new(0.5f, 0f), new Vector2(0f, 18f), new Vector2(820f, 50f), 36f,
             Gold, TextAnchor.MiddleCenter, bold: true);
-        PlacedLabel(intro.Transform, "Text", "STORY_TEXT", new(0.5f, 0.5f), new(0.5f, 0.5f), new Vector2(0f, -24f), new Vector2(820f, 120f), 26f,
+        PlacedLabel(intro.Transform, "Text", "STORY_TEXT", new(0.5f, 0.5f), new(0.5f, 0.5f), new Vector2(0f, 24f), new Vector2(820f, 120f), 26f,
             TextLight, TextAnchor.MiddleCenter);
-        var close = ActionButton(intro.Transform, "CloseStory", new Vector2(870f, 190f), 56f, SpriteIcons.ArrowDown, TextLight, Key.None);
+        var close = ActionButton(intro.Transform, "CloseStory", new Vector2(866f, 34f), 56f, SpriteIcons.ArrowUp, TextLight, Key.None);
         intro.AddComponent<AutoHide>().Seconds = 12f;
         intro.SetActive(false);
 
