@@ -27,6 +27,9 @@ public sealed class CivilianAIControl : PhysicsBehaviour
         if (body.Velocity.Length() <= KillSpeed) return false;
         GetComponent<AudioSource>()?.Play();
         Die();
+        // Thrown off the bonnet, the way the car was going.
+        var fly = GetComponent<Flung>() ?? GameObject.AddComponent<Flung>();
+        fly.Launch(body.Velocity * 0.95f + new System.Numerics.Vector3(0f, 6f, 0f));
         return true;
     }
 
@@ -79,5 +82,32 @@ public sealed class RunOverWatch : Behaviour
             if (civ is null || civ.die) continue;
             if (!civ.Struck(volume, body)) p.FleeFrom(t.Position);
         }
+    }
+}
+
+/// <summary>A struck passer-by in the air: a short arc under gravity, back on the ground where it lands.</summary>
+public sealed class Flung : Behaviour
+{
+    System.Numerics.Vector3 velocity;
+    float ground;
+
+    public void Launch(System.Numerics.Vector3 v)
+    {
+        velocity = v;
+        ground = Transform.Position.Y;
+        Enabled = true;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        velocity.Y -= 9.81f * dt;
+        var p = Transform.Position + velocity * dt;
+        if (p.Y <= ground && velocity.Y < 0f)
+        {
+            p.Y = ground;
+            Enabled = false;
+        }
+        Transform.Position = p;
     }
 }

@@ -310,7 +310,8 @@ public sealed partial class TrafficVehicle : Behaviour
         var v = body.Velocity;
         v.Y = 0f;
         Speed = v.Length();
-        if (Speed > 3f) manager?.Alarm(Transform.Position + v * 0.5f, 7f);
+        // A car crawling onto the pavement sends people running; one coming fast is on them before they can.
+        if (Speed > 3f && Speed < 12f) manager?.Alarm(Transform.Position + v * 0.5f, 7f);
     }
 
     void SetVelocity(Vector3 v)

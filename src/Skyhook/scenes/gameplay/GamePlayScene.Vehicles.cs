@@ -150,10 +150,14 @@ public static partial class GamePlayScene
         smash.AddComponent<carSmash>();
         smash.AddComponent<SmashWhilePunching>().Volume = smashVolume;
 
+        Bind(controls, handler, ui, control, nitroButton, pull, follow, formulaCar);
+    }
+
+    /// <summary>How the city's people and cars take the hero's cars: every member made from now on gets it.</summary>
+    static void PrepareTraffic()
+    {
         PopulationMembers.PersonMade = static go => go.AddComponent<CivilianAIControl>();
         PopulationMembers.VehicleMade = DressTrafficCar;
-
-        Bind(controls, handler, ui, control, nitroButton, pull, follow, formulaCar);
     }
 
     static void Bind(DrivingHud c, TransformHandler handler, UIManagerCustom ui, GameControl control, NitroButton nitro,

@@ -46,6 +46,7 @@ public static partial class GamePlayScene
         var hero = BuildHero(layout.HeroSpawn);
         WorldSafetyNet.Attach(hero, layout);
         var (cameraGo, orbit) = BuildCamera(hero);
+        PrepareTraffic(); // before the population: its members are made from then on
         BuildPopulation(layout, city.Root!, hero, cameraGo);
         var moves = BuildTraversal(hero, cameraGo, orbit, city.Root!);
         yield return 0.88f;

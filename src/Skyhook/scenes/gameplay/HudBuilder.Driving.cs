@@ -67,7 +67,7 @@ public static partial class HudBuilder
         var reset = Answer(ActionButton(d, "ResetCarBtn", new Vector2(1630f, 76f), 92f, SpriteIcons.ArrowUp, TextLight, Key.X), KeyBindings.ResetCar);
         var pause = Answer(ActionButton(d, "DrivePauseBtn", new Vector2(1512f, 76f), 92f, SpriteIcons.Pause, TextLight, Key.Escape), KeyBindings.Pause);
         pause.GameObject.SetActive(false); // the level's own pause button stays over both sets
-        var getOut = Answer(PillButton(d, "GetOutVehicleBtn", "HUD_GET_OUT", new(0f, 0f), new Vector2(960f, 1000f),
+        var getOut = Answer(PillButton(d, "GetOutVehicleBtn", "HUD_GET_OUT", new(0f, 0f), new Vector2(960f, 770f),
             new Vector2(320f, 84f), BrakeRed, Key.Return), KeyBindings.Interact);
         getOut.GameObject.SetActive(false);
         var toRobot = Answer(ActionButton(d, "ToRobotBtn", new Vector2(1460f, 974f), 112f, null, Gas, Key.C, null, "HUD_ROBOT"), KeyBindings.CarForm);
