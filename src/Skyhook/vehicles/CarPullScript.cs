@@ -44,8 +44,28 @@ public sealed class CarPullScript : Behaviour
         if (body is not null) body.Rotation = rot;
     }
 
+    /// <summary>When set, the catch is aimed at the moment it is thrown: from the hero's chest towards what
+    /// lies under the crosshair (what the camera's centre ray meets first), so it goes where the player
+    /// points without passing over the roof of a car close by or into the road at the hero's feet.</summary>
+    public Transform? aimHero, aimView;
+
+    void AimNow()
+    {
+        if (aimHero is null || aimView is null) return;
+        var from = aimHero.Position + new System.Numerics.Vector3(0f, 1.05f, 0f);
+        var fwd = aimView.Forward;
+        var target = aimView.Position + fwd * Reach;
+        // The camera's ray starts level with the hero, so nothing between the camera and him is picked.
+        float skip = MathF.Max(0f, System.Numerics.Vector3.Dot(from - aimView.Position, fwd));
+        if (Physics.Raycast(aimView.Position + fwd * skip, fwd, out var seen, Reach, Mask)) target = seen.Point;
+        var dir = target - from;
+        Transform.Position = from;
+        Transform.Rotation = dir.LengthSquared() > 1e-4f ? Platform.Common.MathUtil.LookRotation(System.Numerics.Vector3.Normalize(dir)) : aimView.Rotation;
+    }
+
     public void CatchCarAndKillCivilian()
     {
+        AimNow();
         if (!Physics.Raycast(Transform.Position, Transform.Forward, out hit, Reach, Mask, QueryTriggers.Ignore)) return;
         anim ??= MainManger.Instance?._Player?.GetComponent<Animator>();
         anim?.Play("catch", 0);

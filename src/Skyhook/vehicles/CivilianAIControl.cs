@@ -52,6 +52,7 @@ public sealed class RunOverWatch : Behaviour
     public Collider? volume;
     public float HalfLength = 2.3f, HalfWidth = 0.95f;
     Rigidbody? body;
+    Kits.Vehicles.CarController? car;
     static readonly List<PedestrianAI> near = new(32);
 
     protected override void Awake()
@@ -63,7 +64,10 @@ public sealed class RunOverWatch : Behaviour
     protected override void FixedUpdate()
     {
         var m = PopulationManager.Instance;
-        if (body is null || m is null) return;
+        if (body is null || m is null || body.IsSleeping) return;
+        // Only a car someone drives: a parked one (its controller off) runs nobody over.
+        car ??= GetComponent<Kits.Vehicles.CarController>();
+        if (car is not null && !car.Enabled) return;
         var v = body.Velocity;
         float speed = v.Length();
         if (speed < 3f) return;

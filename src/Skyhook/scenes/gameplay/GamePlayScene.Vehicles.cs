@@ -139,9 +139,8 @@ public static partial class GamePlayScene
         // The catch move aims along the game camera; the punch shoves cars away.
         var aim = new GameObject("CatchAim");
         var pull = aim.AddComponent<CarPullScript>();
-        var chest = aim.AddComponent<AimFromChest>();
-        chest.Hero = hero.Transform;
-        chest.View = cameraGo.Transform;
+        pull.aimHero = hero.Transform;
+        pull.aimView = cameraGo.Transform;
         var smash = new GameObject("CarSmash") { Layer = GameLayers.Trigger };
         smash.Transform.SetParent(hero.Transform, false);
         smash.Transform.LocalPosition = new Vector3(0f, 1f, 1.2f);
@@ -341,28 +340,5 @@ public sealed class SmashWhilePunching : Behaviour
         if (Volume is null) return;
         bool on = MainManger.shoot;
         if (Volume.Enabled != on) Volume.Enabled = on;
-    }
-}
-
-/// <summary>The catch move's aim: from the hero's chest towards whatever lies under the crosshair (what
-/// the game camera's centre ray meets first), so the catch goes where the player points without passing
-/// over the roof of a car close by or into the road at the hero's feet.</summary>
-public sealed class AimFromChest : Behaviour
-{
-    public Transform? Hero, View;
-    public int Mask = CarPullScript.DefaultMask;
-
-    protected override void LateUpdate()
-    {
-        if (Hero is null || View is null) return;
-        var from = Hero.Position + new Vector3(0f, 1.05f, 0f);
-        var fwd = View.Forward;
-        var target = View.Position + fwd * CarPullScript.Reach;
-        // Start the camera's ray level with the hero, so nothing between the camera and him is picked.
-        float skip = MathF.Max(0f, Vector3.Dot(from - View.Position, fwd));
-        if (Physics.Raycast(View.Position + fwd * skip, fwd, out var hit, CarPullScript.Reach, Mask)) target = hit.Point;
-        var dir = target - from;
-        Transform.Position = from;
-        Transform.Rotation = dir.LengthSquared() > 1e-4f ? MathUtil.LookRotation(Vector3.Normalize(dir)) : View.Rotation;
     }
 }
