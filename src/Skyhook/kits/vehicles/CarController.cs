@@ -42,7 +42,7 @@ public sealed partial class CarController : Behaviour
     /// <summary>Steering (−1..1) it turns a second; the wheel comes back faster.</summary>
     public float SteerRate = 3.2f;
     /// <summary>Tyre grip as a share of the load; the hand brake leaves the rear this share of it.</summary>
-    public float Grip = 1.25f, HandBrakeGrip = 0.32f;
+    public float Grip = 1.25f, HandBrakeGrip = 0.4f;
     /// <summary>Metres a second squared the brakes can take off at most (the tyres' limit comes first).</summary>
     public float BrakeDecel = 13f;
     /// <summary>Newtons of engine force per newton metre of torque (gearing over the wheel radius).</summary>
