@@ -28,6 +28,9 @@ public static class KeyBindings
     public const string Interact = "Interact";
     public const string CarForm = "CarForm";
     public const string Reload = "Reload";
+    public const string Catch = "Catch";
+    public const string CarCamera = "CarCamera";
+    public const string ResetCar = "ResetCar";
     public const string Handbrake = "Handbrake";
     public const string Nitro = "Nitro";
     public const string Pause = "Pause";
@@ -36,8 +39,8 @@ public static class KeyBindings
 
     public static readonly IReadOnlyList<AxisBinding> Axes =
     [
-        new(Horizontal, "Move left / right", [Key.A], [Key.D], GamepadAxis.LeftStickX),
-        new(Vertical, "Move back / forward", [Key.S], [Key.W], GamepadAxis.LeftStickY),
+        new(Horizontal, "Move left / right (in a car: steer)", [Key.A], [Key.D], GamepadAxis.LeftStickX),
+        new(Vertical, "Move back / forward (in a car: brake and reverse / accelerate)", [Key.S], [Key.W], GamepadAxis.LeftStickY),
         new(MouseX, "Look left / right", [], [], GamepadAxis.RightStickX, FromMouse: true),
         new(MouseY, "Look down / up", [], [], GamepadAxis.RightStickY, FromMouse: true),
     ];
@@ -49,9 +52,8 @@ public static class KeyBindings
 
     /// <summary>What the game answers today, and nothing it does not: the README's controls table is
     /// checked against this list and the level's buttons against the README, so a control is added
-    /// here when its move arrives. (Car form, reload and the driving keys are names only
-    /// until then: <see cref="Power"/>, <see cref="CarForm"/>, <see cref="Reload"/>,
-    /// <see cref="Handbrake"/>, <see cref="Nitro"/>.)</summary>
+    /// here when its move arrives. (<see cref="Power"/> and <see cref="Reload"/> are names only until then.)
+    /// In a car the same keys drive: Space is the hand brake, Shift the nitro.</summary>
     public static readonly IReadOnlyList<ButtonBinding> Buttons =
     [
         new(Jump, "Jump", [Key.Space], GamepadButton.A),
@@ -62,7 +64,13 @@ public static class KeyBindings
         new(WebPower, "Power: web throw", [Key.Alpha1], GamepadButton.DPadLeft),
         new(FireballPower, "Power: fireball", [Key.Alpha2], GamepadButton.DPadUp),
         new(HeavyJumpPower, "Power: heavy jump", [Key.Alpha3], GamepadButton.DPadRight),
-        new(Interact, "Take a mission, talk to an informer", [Key.Return], GamepadButton.X),
+        new(Interact, "Take a mission, talk to an informer, get in or out of a car", [Key.Return], GamepadButton.X),
+        new(CarForm, "Turn into the car / back into the robot", [Key.C], GamepadButton.DPadDown),
+        new(Catch, "Catch a car or a passer-by with the rope", [Key.Z], GamepadButton.B),
+        new(Handbrake, "Hand brake (driving)", [Key.Space], GamepadButton.A),
+        new(Nitro, "Nitro (driving, hold)", [Key.LeftShift], GamepadButton.LeftBumper),
+        new(CarCamera, "Next driving camera view", [Key.Tab], GamepadButton.RightStickPress),
+        new(ResetCar, "Put the car back on its wheels", [Key.X], GamepadButton.Back),
         new(Pause, "Pause menu", [Key.Escape], GamepadButton.Start),
         new(PhotoCamera, "Photo camera: fly the view freely (again to return)", [Key.F8], GamepadButton.None),
         new(FreeCursor, "Hold to free the mouse pointer while playing (click on-screen buttons)", [Key.LeftAlt], GamepadButton.None),

@@ -26,6 +26,9 @@ public static class PopulationMembers
         (TrafficKind.Limousine, 1), (TrafficKind.Jeep, 2), (TrafficKind.Motorbike, 2), (TrafficKind.PoliceCar, 1),
     ];
 
+    /// <summary>Extra components the level hangs on every person and every car it makes (how they react to the hero's cars).</summary>
+    public static Action<GameObject>? PersonMade, VehicleMade;
+
     public static void Fill(PopulationSpawner spawner)
     {
         var d = spawner.Density;
@@ -53,6 +56,7 @@ public static class PopulationMembers
         member.myBody = go.GetComponentInChildren<MeshRenderer>();
         member.human = true;
         member.isAgent = kind == HumanoidKind.Police;
+        PersonMade?.Invoke(go);
         return go;
     }
 
@@ -67,6 +71,7 @@ public static class PopulationMembers
         member.isPolice = police;
         member.vehicle = !police && kind != TrafficKind.Motorbike;
         member.bike = !police && kind == TrafficKind.Motorbike;
+        VehicleMade?.Invoke(go);
         return go;
     }
 }

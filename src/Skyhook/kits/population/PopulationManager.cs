@@ -44,6 +44,9 @@ public sealed class PopulationManager : Behaviour
         vehicleGrid.Near(p, radius, into);
     }
 
+    /// <summary>The people walking in the cells round <paramref name="p"/> (test the distance yourself).</summary>
+    public void PeopleAround(Vector3 p, float radius, List<PedestrianAI> into) => PeopleNear(p, radius, into);
+
     internal void PeopleNear(Vector3 p, float radius, List<PedestrianAI> into)
     {
         peopleGrid.Build(People);

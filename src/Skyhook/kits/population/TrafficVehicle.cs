@@ -118,6 +118,9 @@ public sealed partial class TrafficVehicle : Behaviour
         Transform.Position = spot;
         Status = Stopped;
         lane = -1;
+        knockTimer = 0f;
+        GetComponent<VehicleController>()?.LeaveWheel();
+        if (body is not null) body.Constraints = RigidbodyConstraints.FreezeRotation;
     }
 
     /// <summary>Back from the pool: a fresh car of the traffic (placed by the spawner next).</summary>
@@ -169,10 +172,24 @@ public sealed partial class TrafficVehicle : Behaviour
         var to = ReelInTarget.Position;
         var p = MathUtil.MoveTowards(Transform.Position, to, 1f);
         Transform.Position = p;
+        // On the way it swings round to stop side-on, its driver's door towards the hero.
+        var across = -ReelInTarget.Right;
+        across.Y = 0f;
+        if (across.LengthSquared() > 1e-4f)
+        {
+            var face = MathUtil.LookRotation(Vector3.Normalize(across));
+            Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, face, 9f);
+            if (body is not null) body.Rotation = Transform.Rotation;
+        }
         Speed = 0f;
         RopeToVehicle?.Invoke(Transform);
         if (p == to)
         {
+            if (across.LengthSquared() > 1e-4f)
+            {
+                Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(across));
+                if (body is not null) body.Rotation = Transform.Rotation;
+            }
             ReelIn = false;
             Status = EmptyRunning;
             if (body is not null) body.IsKinematic = false;
@@ -260,6 +277,7 @@ public sealed partial class TrafficVehicle : Behaviour
     {
         if (wrecked || ReelIn || parked) return;
         float dt = Time.DeltaTime;
+        if (StepKnock(dt)) return;
         if (Reverse) { StepReverse(dt); return; }
         if (Status == Driving) Drive(dt);
         else if (Status != Player) Hold();
@@ -292,7 +310,8 @@ public sealed partial class TrafficVehicle : Behaviour
         var v = body.Velocity;
         v.Y = 0f;
         Speed = v.Length();
-        if (Speed > 3f) manager?.Alarm(Transform.Position + v * 0.5f, 7f);
+        // A car crawling onto the pavement sends people running; one coming fast is on them before they can.
+        if (Speed > 3f && Speed < 12f) manager?.Alarm(Transform.Position + v * 0.5f, 7f);
     }
 
     void SetVelocity(Vector3 v)

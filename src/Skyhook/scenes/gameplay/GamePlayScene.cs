@@ -46,6 +46,7 @@ public static partial class GamePlayScene
         var hero = BuildHero(layout.HeroSpawn);
         WorldSafetyNet.Attach(hero, layout);
         var (cameraGo, orbit) = BuildCamera(hero);
+        PrepareTraffic(); // before the population: its members are made from then on
         BuildPopulation(layout, city.Root!, hero, cameraGo);
         var moves = BuildTraversal(hero, cameraGo, orbit, city.Root!);
         yield return 0.88f;
@@ -64,6 +65,7 @@ public static partial class GamePlayScene
         yield return 0.96f;
         var hud = BuildInterface(story.Transform, parts, layout, hero, orbit);
         BuildTraversalHud(hud, parts.Main, moves, cameraGo);
+        BuildVehicles(hud, parts, hero, cameraGo, city.Root);
         yield return 1f;
     }
 
