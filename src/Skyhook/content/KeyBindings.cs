@@ -47,6 +47,11 @@ public static class KeyBindings
     public const string FireballPower = "FireballPower";
     public const string HeavyJumpPower = "HeavyJumpPower";
 
+    // The flight and slow-motion buttons of the level's interface.
+    public const string Fly = "Fly";
+    public const string FlyUp = "FlyUp";
+    public const string SlowMotion = "SlowMotion";
+
     /// <summary>What the game answers today, and nothing it does not: the README's controls table is
     /// checked against this list and the level's buttons against the README, so a control is added
     /// here when its move arrives. (Car form, reload and the driving keys are names only
@@ -62,6 +67,9 @@ public static class KeyBindings
         new(WebPower, "Power: web throw", [Key.Alpha1], GamepadButton.DPadLeft),
         new(FireballPower, "Power: fireball", [Key.Alpha2], GamepadButton.DPadUp),
         new(HeavyJumpPower, "Power: heavy jump", [Key.Alpha3], GamepadButton.DPadRight),
+        new(Fly, "Fly (again to land)", [Key.X], GamepadButton.DPadDown),
+        new(FlyUp, "Rise while flying (hold)", [Key.R], GamepadButton.B),
+        new(SlowMotion, "Slow motion on / off", [Key.Z], GamepadButton.LeftStickPress),
         new(Interact, "Take a mission, talk to an informer", [Key.Return], GamepadButton.X),
         new(Pause, "Pause menu", [Key.Escape], GamepadButton.Start),
         new(PhotoCamera, "Photo camera: fly the view freely (again to return)", [Key.F8], GamepadButton.None),

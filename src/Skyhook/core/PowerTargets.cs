@@ -39,8 +39,11 @@ public static class PowerTargets
         anim?.Play(BigHitState, 0);
     }
 
-    /// <summary>The car a "Vehicle" volume belongs to: the root of the hit object's parent.</summary>
-    public static GameObject CarRoot(GameObject hit) => (hit.Transform.Parent ?? hit.Transform).Root.GameObject;
+    /// <summary>The car a "Vehicle" volume belongs to: the traffic vehicle it is part of (the city's
+    /// cars sit under the population's holder, so the scene root would be the holder), else the
+    /// root of the hit object's parent.</summary>
+    public static GameObject CarRoot(GameObject hit) =>
+        hit.GetComponentInParent<TrafficVehicle>()?.GameObject ?? (hit.Transform.Parent ?? hit.Transform).Root.GameObject;
 
     /// <summary>Wrecks the car (the traffic vehicle's destroy operation), then plays the sound on its root.</summary>
     public static bool WreckCar(GameObject root)

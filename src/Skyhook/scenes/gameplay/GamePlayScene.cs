@@ -48,6 +48,7 @@ public static partial class GamePlayScene
         var (cameraGo, orbit) = BuildCamera(hero);
         BuildPopulation(layout, city.Root!, hero, cameraGo);
         var moves = BuildTraversal(hero, cameraGo, orbit, city.Root!);
+        var powers = BuildPowers(hero, cameraGo);
         yield return 0.88f;
 
         // The mode roots wake inactive; the switch turns on the one the menu chose.
@@ -64,6 +65,7 @@ public static partial class GamePlayScene
         yield return 0.96f;
         var hud = BuildInterface(story.Transform, parts, layout, hero, orbit);
         BuildTraversalHud(hud, parts.Main, moves, cameraGo);
+        BuildSpecialMoves(story.Transform, hud, parts.Main, powers);
         yield return 1f;
     }
 
