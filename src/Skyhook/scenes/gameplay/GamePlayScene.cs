@@ -49,6 +49,7 @@ public static partial class GamePlayScene
         BuildPopulation(layout, city.Root!, hero, cameraGo);
         var moves = BuildTraversal(hero, cameraGo, orbit, city.Root!);
         var powers = BuildPowers(hero, cameraGo);
+        BuildCityLife(layout, city.Root!, hero, cameraGo, orbit);
         yield return 0.88f;
 
         // The mode roots wake inactive; the switch turns on the one the menu chose.

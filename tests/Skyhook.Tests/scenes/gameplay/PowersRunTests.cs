@@ -4,6 +4,7 @@ using Skyhook.Platform.Engine;
 using Skyhook.Platform.Input;
 using Skyhook.Platform.Physics;
 using Skyhook.Platform.Services;
+using Skyhook.Platform.Storage;
 using Skyhook.Population;
 using Skyhook.Scenes;
 
@@ -22,6 +23,7 @@ public sealed class PowersRunTests : IDisposable
         Ads.ResetForTests();
         AdOverlay.QuietAds = true;
         GameScenes.RegisterAll(e.Scenes);
+        Prefs.SetInt("CameraShown", 1); // straight to the play camera
         e.Scenes.LoadNow("GamePlay");
         e.Step(30);
         return e;
