@@ -28,9 +28,9 @@ public sealed class ForceSphereEffect : Behaviour
     /// <summary>Seconds of scaled time the sphere pushes.</summary>
     public float Duration = 0.35f;
     /// <summary>Metres a second squared at the centre, falling to nothing at the rim.</summary>
-    public float Acceleration = 60f;
+    public float Acceleration = 110f;
     /// <summary>The push leans up as if the blast sat this far below the centre (metres).</summary>
-    public float Lift = 3f;
+    public float Lift = 5f;
     /// <summary>Seconds the visible ring lives (longer than the push, so it reads).</summary>
     public float VisualSeconds = 0.7f;
     /// <summary>Names of objects the wave never touches.</summary>

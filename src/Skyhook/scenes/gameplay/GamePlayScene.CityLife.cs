@@ -88,8 +88,8 @@ public sealed class CameraIntroFlight : Behaviour
         float angle = (1f - s) * MathF.PI * 0.6f;
         var behind = -fwd;
         var swung = Vector3.Transform(behind, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle));
-        float dist = 4.5f + (1f - s) * 220f;
-        float height = 2.4f + (1f - s) * (1f - s) * 150f;
+        float dist = 4.5f + (1f - s) * 150f;
+        float height = 2.4f + (1f - s) * (1f - s) * 105f;
         var focus = Vector3.Lerp(CityCentre with { Y = 20f }, heroPos + new Vector3(0f, 1.6f, 0f) + fwd * 6f, s);
         var anchor = Vector3.Lerp(CityCentre, heroPos, MathF.Min(1f, s * 1.4f));
         Camera.Position = anchor with { Y = heroPos.Y } + swung * dist + new Vector3(0f, height, 0f);

@@ -194,11 +194,14 @@ public sealed class HeroPowerEffects : Behaviour
         if ((hero is not null && hero.IsGrounded && slamTimer > 0.05f) || slamTimer > SlamTimeout) ReleaseShockwave();
     }
 
-    /// <summary>Where the crosshair points: the first thing under it, or far along the view.</summary>
+    /// <summary>Where the crosshair points: the middle of a car or person under it (a shot aimed at
+    /// a car's wheel still meets its body), just off a wall or the street (so a shot aimed at the
+    /// paving skims over it instead of diving in at the hero's feet), or far along the view.</summary>
     Vector3 Target()
     {
         if (Aim is null) return Transform.Position + Transform.Forward * AimReach;
-        if (Physics.Raycast(Aim.Position, Aim.Forward, out var hit, AimReach, AimMask)) return hit.Point;
+        if (Physics.Raycast(Aim.Position, Aim.Forward, out var hit, AimReach, AimMask))
+            return hit.Collider.AttachedRigidbody is { IsKinematic: false } ? hit.Collider.Bounds.Center : hit.Point + hit.Normal * 0.9f;
         return Aim.Position + Aim.Forward * AimReach;
     }
 
