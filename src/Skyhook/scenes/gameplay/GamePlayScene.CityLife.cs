@@ -57,7 +57,7 @@ public static partial class GamePlayScene
 }
 
 /// <summary>Drives the camera along the intro's sweep while the intro's animator plays; any key
-/// skips to the end (the animation's end event hands the camera back either way).</summary>
+/// (or a step) skips to the end (the animation's end event hands the camera back either way).</summary>
 public sealed class CameraIntroFlight : Behaviour
 {
     public Transform? Camera, Hero;
@@ -74,7 +74,9 @@ public sealed class CameraIntroFlight : Behaviour
     protected override void LateUpdate()
     {
         if (anim is null || !anim.Enabled || Camera is null || Hero is null) return;
-        if (Input.AnyKeyDown || Input.GetMouseButtonDown(0))
+        // Any key, a click or the first step skips it.
+        if (Input.AnyKeyDown || Input.GetMouseButtonDown(0) || Input.GetAxisRaw(KeyBindings.Vertical) != 0f
+            || Input.GetAxisRaw(KeyBindings.Horizontal) != 0f)
         {
             hide?.DisableObj();
             return;
