@@ -42,32 +42,37 @@ public static class CityLife
         Blimp(layout, root.Transform);
     }
 
-    /// <summary>A red light at two corners of each of the tallest roofs, blinking in turn.</summary>
+    /// <summary>A red light at two corners of each of the tallest roofs, the two corners blinking
+    /// in turn. All the first corners are one mesh and all the second corners another, so the whole
+    /// skyline blinks with two switches (one draw each), not a switch per lamp.</summary>
     static void TowerWarningLights(CityLayout layout, Transform parent)
     {
         var tall = new List<CityBuilding>(layout.Buildings);
         tall.Sort((a, b) => b.RoofY.CompareTo(a.RoofY));
         var lamp = Mesh.Sphere(0.45f, 8, 6, "WarningLamp");
+        var first = new List<MeshPart>();
+        var second = new List<MeshPart>();
         for (int i = 0; i < Math.Min(TowerLights, tall.Count); i++)
         {
             var f = tall[i].Footprint;
-            var holder = new GameObject("TowerLights" + i);
-            holder.Transform.SetParent(parent, false);
-            var a = Light(holder.Transform, lamp, new Vector3(f.MinX + 0.6f, tall[i].RoofY + 1.2f, f.MinZ + 0.6f));
-            var b = Light(holder.Transform, lamp, new Vector3(f.MaxX - 0.6f, tall[i].RoofY + 1.2f, f.MaxZ - 0.6f));
-            var blink = holder.AddComponent<lightBlink>();
-            blink.blinkLight = [a, b];
-            blink.blinkTime = 0.9f + i * 0.05f;
-            blink.alternateBlink = true;
+            float y = tall[i].RoofY + 1.2f;
+            first.Add(MeshPart.At(lamp, new Vector3(f.MinX + 0.6f, y, f.MinZ + 0.6f)));
+            second.Add(MeshPart.At(lamp, new Vector3(f.MaxX - 0.6f, y, f.MaxZ - 0.6f)));
         }
+        if (first.Count == 0) return;
+        var holder = new GameObject("TowerLights");
+        holder.Transform.SetParent(parent, false);
+        var blink = holder.AddComponent<lightBlink>();
+        blink.blinkLight = [Lamps(holder.Transform, "CornersA", first), Lamps(holder.Transform, "CornersB", second)];
+        blink.blinkTime = 0.9f;
+        blink.alternateBlink = true;
     }
 
-    static GameObject Light(Transform parent, Mesh mesh, Vector3 at)
+    static GameObject Lamps(Transform parent, string name, List<MeshPart> parts)
     {
-        var go = new GameObject("WarningLight");
+        var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
-        go.Transform.Position = at;
-        go.Add(new MeshRenderer(mesh, warningRed));
+        go.Add(new MeshRenderer(Mesh.Combine(name, parts.ToArray()), warningRed));
         return go;
     }
 
