@@ -149,3 +149,32 @@ public sealed class PlayerAnimationHandlerTests : IDisposable
         Assert.False(video.ActiveSelf);
     }
 }
+
+/// <summary>Landing with the rescued girl puts her down and counts the rescue; landing without her does nothing.</summary>
+[Collection("Engine")]
+public sealed class RescueLandingTests
+{
+    [Theory]
+    [InlineData(true, 1, 1)]
+    [InlineData(false, 0, 0)]
+    public void LandingOnTheGround_CompletesTheCarryOnlyWhenCarrying(bool carrying, int rescued, int placed)
+    {
+        var e = TestEngine.Fresh();
+        TraversalFixture.Block("floor", "Ground", new Vector3(0, -0.5f, 0), new Vector3(50, 1, 50));
+        var levels = new GameObject("levels").AddComponent<LevelManager>();
+        levels.type = levelType.rescue;
+        var hub = new GameObject("hub").AddComponent<MainManger>();
+        hub.savingGirl = new GameObject("savingGirl");
+        hub.savingGirl.SetActive(carrying);
+        hub.savingGirlPrefab = new GameObject("GirlOnTheGround");
+        hub.savingGirlPrefab.SetActive(false);
+        var hero = HeroRig.Create("Hero", new Vector3(0, 3f, 0));
+        hero.GetComponent<HeroController>()!.ReadInput = false;
+        hero.AddComponent<RootMotionScript>();
+        e.RunFor(1.5);
+        Assert.Equal(rescued, levels.girlsRescued);
+        Assert.False(hub.savingGirl.ActiveSelf);
+        int copies = Engine.Current.Scenes.Active.RootObjects.Count(r => r.Name.StartsWith("GirlOnTheGround") && r != hub.savingGirlPrefab);
+        Assert.Equal(placed, copies);
+    }
+}

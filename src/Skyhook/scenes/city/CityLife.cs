@@ -92,7 +92,6 @@ public static class CityLife
         var spot = parent.Find("FootballSpot")?.GameObject ?? new GameObject("FootballSpot");
         spot.Transform.SetParent(parent, false);
         spot.Transform.Position = centre + axis * (half - 7f) + new Vector3(0f, 0.4f, 0f);
-        Log.Info($"city: football at {spot.Transform.Position}, goal at {centre + axis * half}");
         var spawner = spot.AddComponent<FootballSpot>();
         spawner.Template = BallTemplate();
     }

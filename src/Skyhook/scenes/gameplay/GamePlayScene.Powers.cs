@@ -106,7 +106,7 @@ public static partial class GamePlayScene
         up.GameObject.SetActive(false);
 
         var health = HudKit.ActionButton(hud.Root.Transform, "watchVideoBtn", new Vector2(960f, 820f), 140f, SpriteIcons.Star,
-            new Color(1f, 0.4f, 0.45f), Key.Return);
+            new Color(1f, 0.4f, 0.45f), Key.None);
         health.OnClick.AddListener(() =>
         {
             health.GameObject.SetActive(false);
