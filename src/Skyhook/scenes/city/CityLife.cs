@@ -142,18 +142,22 @@ public static class CityLife
         return ball;
     }
 
-    /// <summary>Gold rings hung over the harbour in a gentle arc, turning slowly.</summary>
+    /// <summary>Gold rings hung over the harbour water along the quay, in a gentle arc, turning
+    /// slowly: a swing or a rope pull along the promenade threads them.</summary>
     static void Rings(CityLayout layout, Transform parent)
     {
         var water = layout.Harbour;
         if (water.Size.X < 10f) return;
         var hoop = Mesh.Cylinder(2f, 0.35f, 28, caps: false, name: "PoolRing");
+        // Within the hero's reach: the strip of water off the quay, inside the city's edge.
+        float minX = MathF.Max(water.Min.X, layout.Edge.Min.X) + 20f, maxX = MathF.Min(water.Max.X, layout.Edge.Max.X) - 20f;
+        float quayZ = water.Max.Z;
         for (int i = 0; i < RingCount; i++)
         {
             float t = (i + 0.5f) / RingCount;
-            float x = water.Min.X + water.Size.X * (0.15f + 0.7f * t);
-            float z = water.Center.Z + MathF.Sin(t * MathF.PI * 2f) * water.Size.Z * 0.2f;
-            float y = layout.WaterLevel + 4f + MathF.Sin(t * MathF.PI) * 6f;
+            float x = minX + (maxX - minX) * (0.3f + 0.4f * t);
+            float z = quayZ - 6f - MathF.Sin(t * MathF.PI) * 3f;
+            float y = layout.WaterLevel + 4f + MathF.Sin(t * MathF.PI) * 5f;
             var ring = new GameObject("PoolRing" + i) { Layer = GameLayers.Trigger };
             ring.Transform.SetParent(parent, false);
             ring.Transform.Position = new Vector3(x, y, z);
