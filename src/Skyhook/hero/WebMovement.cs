@@ -19,6 +19,9 @@ public sealed class WebMovement : PhysicsBehaviour
     public const float Push = 800f;
     public const float LifeSeconds = 1f;
 
+    /// <summary>The splash of web left where a shot strikes (pooled), if any.</summary>
+    public EffectPool? HitSplash;
+
     Rigidbody? body;
     bool spent;
 
@@ -45,6 +48,7 @@ public sealed class WebMovement : PhysicsBehaviour
     {
         if (spent) return;
         Hit(other.GameObject);
+        HitSplash?.Take(Transform.Position, Quaternion.Identity);
         Spend();
     }
 

@@ -38,7 +38,24 @@ public static class PowerTemplates
         trail.LifetimeMax = 0.6f;
         go.Add(new Rigidbody { Mass = 0.35f, UseGravity = false, ContinuousCollision = true });
         go.Add(new SphereCollider { Radius = 0.3f, IsTrigger = true });
-        go.AddComponent<WebMovement>();
+        go.AddComponent<WebMovement>().HitSplash = new EffectPool(WebSplash());
+        return go;
+    }
+
+    /// <summary>Where a web shot strikes: a burst of white strands, gone in under a second.</summary>
+    static GameObject WebSplash()
+    {
+        var go = new GameObject("WebSplash") { Layer = GameLayers.Effects };
+        go.SetActive(false);
+        var ps = go.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Sparks);
+        ps.StartColor = new Color(1f, 1f, 1f, 1f);
+        ps.EndColor = new Color(0.85f, 0.92f, 1f, 0f);
+        ps.SizeMin = 0.12f;
+        ps.SizeMax = 0.22f;
+        ps.BurstCount = 30;
+        ps.Acceleration = new Vector3(0f, -3f, 0f);
+        ps.Blend = ParticleBlend.Alpha;
+        go.AddComponent<TimedRelease>().Seconds = 0.8f;
         return go;
     }
 
