@@ -6,7 +6,7 @@ using Skyhook.Platform.Rendering;
 namespace Skyhook.Kits.Effects;
 
 /// <summary>
-/// The camera's motion blur: when the camera races (a long fall, a flight, a rope pull) streaks of
+/// The camera's motion blur: when the camera races forward (a long fall, a flight, a rope pull) streaks of
 /// blurred air rush past the lens, thicker the faster it goes; below <see cref="StartSpeed"/> none.
 /// <see cref="Amount"/> (0..1) is the blur's strength, eased so it swells and fades instead of
 /// flickering. Switched off, the streaks stop at once.
@@ -37,7 +37,8 @@ public class MotionBlurEffect : Behaviour
         var p = Transform.Position;
         float dt = Time.UnscaledDeltaTime;
         if (!hasLast || dt <= 0f) { last = p; hasLast = true; return; }
-        float speed = Vector3.Distance(p, last) / dt;
+        // Only travel into the view counts: the camera swinging round the hero is not speed.
+        float speed = MathF.Max(0f, Vector3.Dot(p - last, Transform.Forward)) / dt;
         last = p;
         // A teleport (a respawn, a cut) is not speed.
         if (speed > 400f) speed = 0f;

@@ -23,22 +23,22 @@ public static class CityLife
     static readonly Material warningRed = new("WarningLight", new Color(1f, 0.12f, 0.08f)) { Unlit = true, Emission = 1f };
     static readonly Material goalWhite = new("GoalPost", new Color(0.95f, 0.95f, 0.93f));
     static readonly Material netGrey = new("GoalNet", new Color(0.85f, 0.88f, 0.9f, 0.35f)) { Transparent = true, DoubleSided = true };
-    static readonly Material ballPaint = new("Football", Color.White, TextureRecipe.Checker(Color.White, new Color(0.1f, 0.1f, 0.12f), 4));
+    static readonly Material ballPaint = new("Football", new Color(0.97f, 0.97f, 0.95f));
     static readonly Material markerGlow = new("BallMarker", new Color(1f, 0.85f, 0.25f, 0.7f)) { Unlit = true, Transparent = true, DoubleSided = true };
     static readonly Material ringGold = new("PoolRing", new Color(1f, 0.8f, 0.22f)) { Unlit = true, Emission = 0.8f, DoubleSided = true };
     static readonly Material blimpSkin = new("Blimp", new Color(0.86f, 0.87f, 0.9f));
     static readonly Material blimpTrim = new("BlimpTrim", new Color(0.85f, 0.2f, 0.15f));
-    static readonly Material tickerPaint = new("Ticker", Color.White,
-        TextureRecipe.Stripes(new Color(0.1f, 0.75f, 1f), new Color(0.05f, 0.12f, 0.3f))) { Unlit = true, MainTextureScale = new Vector2(6f, 1f) };
 
-    public static void Build(CityLayout layout, Transform cityRoot)
+    /// <summary>Builds it all; the ticker scrolls <paramref name="tickerStripes"/> (a texture the
+    /// level already shows, so the board costs no upload of its own when it first comes into view).</summary>
+    public static void Build(CityLayout layout, Transform cityRoot, TextureSource? tickerStripes = null)
     {
         var root = new GameObject("CityLife");
         root.Transform.SetParent(cityRoot, false);
         TowerWarningLights(layout, root.Transform);
         Goals(layout, root.Transform);
         Rings(layout, root.Transform);
-        Ticker(layout, root.Transform);
+        Ticker(layout, root.Transform, tickerStripes);
         Blimp(layout, root.Transform);
     }
 
@@ -49,7 +49,7 @@ public static class CityLife
     {
         var tall = new List<CityBuilding>(layout.Buildings);
         tall.Sort((a, b) => b.RoofY.CompareTo(a.RoofY));
-        var lamp = Mesh.Sphere(0.45f, 8, 6, "WarningLamp");
+        var lamp = Mesh.Sphere(0.45f, 6, 4, "WarningLamp");
         var first = new List<MeshPart>();
         var second = new List<MeshPart>();
         for (int i = 0; i < Math.Min(TowerLights, tall.Count); i++)
@@ -129,11 +129,11 @@ public static class CityLife
     {
         var ball = new GameObject("Football");
         ball.SetActive(false);
-        ball.Add(new MeshRenderer(Mesh.Sphere(0.35f, 14, 10, "Football"), ballPaint));
+        ball.Add(new MeshRenderer(Mesh.Sphere(0.35f, 10, 7, "Football"), ballPaint));
         var marker = new GameObject("Marker");
         marker.Transform.SetParent(ball.Transform, false);
         marker.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
-        marker.Add(new MeshRenderer(Mesh.Cylinder(0.35f, 0.5f, 12, topRadius: 0f, name: "BallMarker"), markerGlow));
+        marker.Add(new MeshRenderer(Mesh.Cylinder(0.35f, 0.5f, 8, topRadius: 0f, name: "BallMarker"), markerGlow));
         marker.Transform.LocalRotation = MathUtil.Euler(180f, 0f, 0f);
         marker.AddComponent<rotateMe>();
         ball.Add(new SphereCollider { Radius = 0.35f });
@@ -148,7 +148,7 @@ public static class CityLife
     {
         var water = layout.Harbour;
         if (water.Size.X < 10f) return;
-        var hoop = Mesh.Cylinder(2f, 0.35f, 28, caps: false, name: "PoolRing");
+        var hoop = Mesh.Cylinder(2f, 0.35f, 16, caps: false, name: "PoolRing");
         // Within the hero's reach: the strip of water off the quay, inside the city's edge.
         float minX = MathF.Max(water.Min.X, layout.Edge.Min.X) + 20f, maxX = MathF.Min(water.Max.X, layout.Edge.Max.X) - 20f;
         float quayZ = water.Max.Z;
@@ -172,8 +172,9 @@ public static class CityLife
     }
 
     /// <summary>A scrolling ticker on posts by the park: stripes running along it.</summary>
-    static void Ticker(CityLayout layout, Transform parent)
+    static void Ticker(CityLayout layout, Transform parent, TextureSource? stripes)
     {
+        var tickerPaint = new Material("Ticker", new Color(0.55f, 0.85f, 1f), stripes) { Unlit = true, MainTextureScale = new Vector2(6f, 1f) };
         var park = layout.Park;
         if (park.Size.X < 20f) return;
         var go = new GameObject("TickerBoard");
@@ -214,11 +215,11 @@ public static class CityLife
         var hull = new GameObject("Hull");
         hull.Transform.SetParent(blimp.Transform, false);
         hull.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-        hull.Add(new MeshRenderer(Mesh.Capsule(4.5f, 26f, 16, 6, "BlimpHull"), blimpSkin));
+        hull.Add(new MeshRenderer(Mesh.Capsule(4.5f, 26f, 10, 3, "BlimpHull"), blimpSkin));
         var band = new GameObject("Band");
         band.Transform.SetParent(blimp.Transform, false);
         band.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
-        band.Add(new MeshRenderer(Mesh.Cylinder(4.58f, 3f, 24, caps: false, name: "BlimpBand"), blimpTrim));
+        band.Add(new MeshRenderer(Mesh.Cylinder(4.58f, 3f, 10, caps: false, name: "BlimpBand"), blimpTrim));
         var gondola = new GameObject("Gondola");
         gondola.Transform.SetParent(blimp.Transform, false);
         gondola.Add(new MeshRenderer(Mesh.Box(new Vector3(1.8f, 1.4f, 5f), new Vector3(0f, -5f, 1f)), blimpTrim));

@@ -22,7 +22,7 @@ public static partial class GamePlayScene
 
     static void BuildCityLife(CityLayout layout, Transform cityRoot, GameObject hero, GameObject cameraGo, ThirdPersonCamera orbit)
     {
-        CityLife.Build(layout, cityRoot);
+        CityLife.Build(layout, cityRoot, ArrowLook.Material.MainTexture);
         new GameObject("PoliceLights").AddComponent<PoliceLightBars>();
 
         // Walking onto the harbour promenade sets off a siren somewhere in the city, once.
