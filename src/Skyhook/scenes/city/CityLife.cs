@@ -18,7 +18,9 @@ public static class CityLife
 {
     public const int TowerLights = 6;
     public const int RingCount = 6;
-    const float BlimpAltitude = 95f;
+    // High and small enough to read as a blimp over the skyline without filling the sky: on the
+    // software rasteriser every pixel of a big hull costs.
+    const float BlimpAltitude = 125f;
 
     static readonly Material warningRed = new("WarningLight", new Color(1f, 0.12f, 0.08f)) { Unlit = true, Emission = 1f };
     static readonly Material goalWhite = new("GoalPost", new Color(0.95f, 0.95f, 0.93f));
@@ -228,6 +230,7 @@ public static class CityLife
         fins.Add(new MeshRenderer(Mesh.Combine("BlimpFins",
             new MeshPart(Mesh.Box(new Vector3(0.3f, 7f, 3.5f), new Vector3(0f, 0f, -11.5f)), Matrix4x4.Identity),
             new MeshPart(Mesh.Box(new Vector3(7f, 0.3f, 3.5f), new Vector3(0f, 0f, -11.5f)), Matrix4x4.Identity)), blimpTrim));
+        blimp.Transform.LocalScale = new Vector3(0.6f);
         var rider = blimp.AddComponent<WaypointRider>();
         rider.movementSpeed = 9f;
     }
