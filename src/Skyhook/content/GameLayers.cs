@@ -42,6 +42,8 @@ public static class GameLayers
         Define();
         world.IgnoreLayerCollision(Pedestrian, Pedestrian, true);
         world.IgnoreLayerCollision(Effects, Trigger, true);
+        // The hero's own web shots and powers leave his hand inside his capsule: they pass through him.
+        world.IgnoreLayerCollision(Effects, Player, true);
         foreach (int other in (ReadOnlySpan<int>)[Layers.Default, Player, Pedestrian, Vehicle, Effects, Trigger])
             world.IgnoreLayerCollision(CameraBlocker, other, true);
     }

@@ -50,6 +50,11 @@ public static class KeyBindings
     public const string FireballPower = "FireballPower";
     public const string HeavyJumpPower = "HeavyJumpPower";
 
+    // The flight and slow-motion buttons of the level's interface.
+    public const string Fly = "Fly";
+    public const string FlyUp = "FlyUp";
+    public const string SlowMotion = "SlowMotion";
+
     /// <summary>What the game answers today, and nothing it does not: the README's controls table is
     /// checked against this list and the level's buttons against the README, so a control is added
     /// here when its move arrives. (<see cref="Power"/> and <see cref="Reload"/> are names only until then.)
@@ -70,7 +75,10 @@ public static class KeyBindings
         new(Handbrake, "Hand brake (driving)", [Key.Space], GamepadButton.A),
         new(Nitro, "Nitro (driving, hold)", [Key.LeftShift], GamepadButton.LeftBumper),
         new(CarCamera, "Next driving camera view", [Key.Tab], GamepadButton.RightStickPress),
-        new(ResetCar, "Put the car back on its wheels", [Key.X], GamepadButton.Back),
+        new(ResetCar, "Put the car back on its wheels", [Key.Backspace], GamepadButton.Back),
+        new(Fly, "Fly (again to land)", [Key.X], GamepadButton.LeftTrigger),
+        new(FlyUp, "Rise while flying (hold)", [Key.R], GamepadButton.RightStickPress),
+        new(SlowMotion, "Slow motion on / off", [Key.B], GamepadButton.LeftStickPress),
         new(Pause, "Pause menu", [Key.Escape], GamepadButton.Start),
         new(PhotoCamera, "Photo camera: fly the view freely (again to return)", [Key.F8], GamepadButton.None),
         new(FreeCursor, "Hold to free the mouse pointer while playing (click on-screen buttons)", [Key.LeftAlt], GamepadButton.None),

@@ -27,5 +27,7 @@ internal static class CoreStatics
         MainMenuHandler.modeIndex = 0;
         MainMenuHandler.levelIndex = 0;
         MainMenuHandler.isTutorial = false;
+        HeroFlags.playerdead = false;
+        HeroFlags.isActivated = false;
     }
 }

@@ -61,3 +61,26 @@ public interface IRopeThrower
     void ThrowRope();
     void hideLine();
 }
+
+/// <summary>The character controller kit's melee AI controller, as the hero's powers see it: only its
+/// health. The armed opponents implement it; a hit may take it below zero (the kit decides what follows).</summary>
+public interface IMeleeAIController
+{
+    float CurrentHealth { get; set; }
+}
+
+/// <summary>The kit's shooter AI controller: its health and what kind of opponent it is (an agent,
+/// a police officer or a jeep gangster shows a hit marker nested in its model).</summary>
+public interface IShooterAIController
+{
+    float CurrentHealth { get; set; }
+    bool isAgent { get; }
+    bool isPoliceOfficer { get; }
+    bool isJeepGangster { get; }
+}
+
+/// <summary>A police car chasing the hero; wrecked by a web shot or a power.</summary>
+public interface IPoliceCarPursuit
+{
+    void DestroyObj();
+}

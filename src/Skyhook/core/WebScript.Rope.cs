@@ -1,3 +1,4 @@
+using Skyhook.Kits.Effects;
 using Skyhook.Platform.Engine;
 using Skyhook.Platform.Physics;
 
@@ -30,10 +31,18 @@ public partial class WebScript
         Thrower()?.hideLine();
     }
 
+    /// <summary>When set, shots leave the hand turned like this (a shot flies along its −forward,
+    /// so the scene turns it to send shots where the camera looks); otherwise as the hand is turned.</summary>
+    public Transform? webAim;
+    EffectPool? webShots;
+
+    /// <summary>The throw animation's event: a web shot leaves the web hand. Spent shots are kept
+    /// and sent again, so throwing webs allocates nothing after the first few.</summary>
     public void ThrowWebFunction()
     {
         if (web is null || webTransform is null) return;
-        Instantiate(web, webTransform.Position, webTransform.Rotation, null);
+        if (webShots is null || webShots.Template != web) webShots = new EffectPool(web);
+        webShots.Take(webTransform.Position, (webAim ?? webTransform).Rotation);
     }
 
     public void swingBtns()

@@ -36,6 +36,7 @@ public static class GameScenes
         scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Tools.CityPreviewScene.Register(scenes);
         Tools.PopulationPreview.Register(scenes);
+        Tools.PowerYardScene.Register(scenes);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
     }

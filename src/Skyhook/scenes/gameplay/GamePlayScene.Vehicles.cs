@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyhook.Content;
 using Skyhook.Core;
+using Skyhook.Hero;
 using Skyhook.Kits.Character;
 using Skyhook.Kits.Population;
 using Skyhook.Kits.Vehicles;
@@ -110,6 +111,8 @@ public static partial class GamePlayScene
         VehicleEntry.GetInButton = controls.GetIn.GameObject;
         VehicleEntry.GetOutButton = controls.GetOut.GameObject;
 
+        // No getting into a car in mid-flight.
+        CityCarSeat.flyvar = static () => PlayerAnimationHandler.instance?.flyvar ?? false;
         var seat = handlerGo.AddComponent<CityCarSeat>();
         seat.hero = hero;
         seat.robotCamera = cameraGo;

@@ -49,6 +49,8 @@ public static partial class GamePlayScene
         PrepareTraffic(); // before the population: its members are made from then on
         BuildPopulation(layout, city.Root!, hero, cameraGo);
         var moves = BuildTraversal(hero, cameraGo, orbit, city.Root!);
+        var powers = BuildPowers(hero, cameraGo);
+        BuildCityLife(layout, city.Root!, hero, cameraGo, orbit);
         yield return 0.88f;
 
         // The mode roots wake inactive; the switch turns on the one the menu chose.
@@ -66,6 +68,7 @@ public static partial class GamePlayScene
         var hud = BuildInterface(story.Transform, parts, layout, hero, orbit);
         BuildTraversalHud(hud, parts.Main, moves, cameraGo);
         BuildVehicles(hud, parts, hero, cameraGo, city.Root);
+        BuildSpecialMoves(story.Transform, hud, parts.Main, powers);
         yield return 1f;
     }
 

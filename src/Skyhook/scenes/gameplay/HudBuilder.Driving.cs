@@ -64,7 +64,7 @@ public static partial class HudBuilder
         var nitro = Answer(ActionButton(d, "NitroDriveBtn", new Vector2(1800f, 640f), 130f, SpriteIcons.Fireball, NitroBlue, Key.LeftShift),
             KeyBindings.Nitro);
         var cam = Answer(ActionButton(d, "CameraSwitchBtn", new Vector2(1750f, 76f), 92f, SpriteIcons.Circle, TextLight, Key.Tab), KeyBindings.CarCamera);
-        var reset = Answer(ActionButton(d, "ResetCarBtn", new Vector2(1630f, 76f), 92f, SpriteIcons.ArrowUp, TextLight, Key.X), KeyBindings.ResetCar);
+        var reset = Answer(ActionButton(d, "ResetCarBtn", new Vector2(1630f, 76f), 92f, SpriteIcons.ArrowUp, TextLight, Key.Backspace), KeyBindings.ResetCar);
         var pause = Answer(ActionButton(d, "DrivePauseBtn", new Vector2(1512f, 76f), 92f, SpriteIcons.Pause, TextLight, Key.Escape), KeyBindings.Pause);
         pause.GameObject.SetActive(false); // the level's own pause button stays over both sets
         var getOut = Answer(PillButton(d, "GetOutVehicleBtn", "HUD_GET_OUT", new(0f, 0f), new Vector2(960f, 770f),
