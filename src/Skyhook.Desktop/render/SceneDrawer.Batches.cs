@@ -64,7 +64,7 @@ internal sealed unsafe partial class SceneDrawer
             var state = StateOf(r);
             state.Gpu!.LastUsed = frame;
             if (state.FarGpu is not null) state.FarGpu.LastUsed = frame;
-            var model = Gl.Model(r.WorldMatrix);
+            var model = Gl.InstanceModel(r.WorldMatrix);
             float d = Vector3.DistanceSquared(bounds.Center, eye);
             var set = state.FarBatches is { } farSet && nearSq > FarLevelFrom * FarLevelFrom ? farSet : state.Batches;
             var size = bounds.Size;
@@ -215,34 +215,5 @@ internal sealed unsafe partial class SceneDrawer
         for (int i = 0; i < slots.Length; i++)
             if (!ReferenceEquals(slots[i], state.Materials[i])) return false;
         return state.Batches.Length == subMeshes;
-    }
-
-    void DrawBatch(Batch b)
-    {
-        var m = b.Material;
-        if (b.Count > 1)
-        {
-            Array.Sort(b.Keys, b.Matrices, 0, b.Count);
-            // Farthest first for blending.
-            if (m.Transparent) Array.Reverse(b.Matrices, 0, b.Count);
-        }
-        var scale = m.MainTextureScale;
-        var offset = m.MainTextureOffset;
-        Raylib.SetShaderValue(shader, loc.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, loc.UvMetric,
-            new Vector3(m.UvMode == UvMode.Metric ? 1f : 0f, MathF.Max(0.01f, m.TileMetres.X), MathF.Max(0.01f, m.TileMetres.Y)),
-            ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, loc.MatParams,
-            new Vector4(m.Emission, m.Unlit ? 1f : 0f, m.Transparent ? 1f : 0f, m.GroundShade ? 1f : 0f), ShaderUniformDataType.Vec4);
-        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.MainTexture);
-        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.Rgba(m.Color);
-        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var rm = b.Mesh.Owner.Parts[b.Mesh.Part];
-        Raylib.DrawMeshInstanced(rm, rlMaterial, b.Matrices, b.Count);
-        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
-        InstancesDrawn += b.Count;
-        VerticesDrawn += rm.VertexCount * b.Count;
-        TrianglesDrawn += rm.TriangleCount * b.Count;
     }
 }

@@ -24,6 +24,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public float[] Keys = new float[8];
         public int Count;
+        /// <summary>Where this frame's instances start in the frame's instance buffer.</summary>
+        public int Offset;
         public float Nearest;
         /// <summary>Every instance this frame is a wide, flat piece of ground (road, pavement, lawn).</summary>
         public bool Flat;
@@ -136,6 +138,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         rlMaterial = Raylib.LoadMaterialDefault();
         rlMaterial.Shader = shader;
         InitEffects();
+        InitInstances();
     }
 
     public void Draw(RenderWorld world)
@@ -162,8 +165,14 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         SetFrameUniforms(world, env);
         Collect(world, cam);
 
+        frameInstanceCount = 0;
+        Pack(opaque);
+        Pack(transparent);
+        if (shadows is not null && casterCount > 0) Pack(shadows);
+        UploadInstances();
+
         // Solid things without blending: nothing to read back per pixel.
-        Rlgl.DrawRenderBatchActive();
+        BeginInstanced();
         Rlgl.DisableColorBlend();
         int chunk = Math.Max(1, (opaque.Count + FlushChunks - 1) / FlushChunks), drawn = 0;
         foreach (var b in opaque)
@@ -171,6 +180,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             DrawBatch(b);
             if (++drawn % chunk == 0) GpuFlush.Now();
         }
+        EndInstanced();
         Rlgl.EnableColorBlend();
         DrawSkyBehind(cam, env, world);
         DrawShadows();
@@ -179,9 +189,10 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
         if (transparent.Count > 0)
         {
-            Rlgl.DrawRenderBatchActive();
+            BeginInstanced();
             Rlgl.DisableDepthMask();
             foreach (var b in transparent) DrawBatch(b);
+            EndInstanced();
             Rlgl.EnableDepthMask();
         }
 
@@ -248,6 +259,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     public void Dispose()
     {
         DisposeEffects();
+        DisposeInstances();
         // The material's texture slot points at cached textures; give it back empty before unloading.
         rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         Raylib.UnloadMaterial(rlMaterial); // also unloads the shader
