@@ -11,6 +11,7 @@ namespace Skyhook.Desktop;
 /// renderer in instanced batches (one per mesh part and material; nearest first, batch by batch and
 /// inside each batch, so the depth test throws away hidden pixels before shading), lines,
 /// see-through meshes, then particles. Culling uses the same frustum maths as the headless visibility query.
+/// Renderers that never move are culled a city cell at a time (see <see cref="RendererCells"/>).
 /// The solid batches go to the driver in a few flushed parts, so a software rasteriser shades the first
 /// while the rest is handed over. Nothing in <see cref="Draw"/> allocates once every mesh, texture and batch has been seen.
 /// </summary>
@@ -24,6 +25,8 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public float[] Keys = new float[8];
         public int Count;
+        /// <summary>Listed renderers drawn with this batch (what its arrays are sized for).</summary>
+        public int Members;
         /// <summary>Where this frame's instances start in the frame's instance buffer.</summary>
         public int Offset;
         public float Nearest;
