@@ -113,3 +113,45 @@ public class RendererCellsTests
         Assert.Empty(world.MeshChanges);
     }
 }
+
+[Collection("Engine")]
+public class RendererWorldMatrixTests
+{
+    [Fact]
+    public void WorldMatrix_FollowsTheChain_WhenTheParentsHaveRenderers()
+    {
+        TestEngine.Fresh();
+        var root = new GameObject("root").Transform;
+        Transform? parent = root;
+        var parts = new List<MeshRenderer>();
+        for (int i = 0; i < 4; i++)
+        {
+            var go = new GameObject($"part{i}");
+            go.Transform.SetParent(parent, false);
+            go.Transform.LocalPosition = new Vector3(0.3f * i, 0.5f, 0.1f);
+            go.Transform.LocalRotation = MathUtil.Euler(10f * i, 25f, 5f);
+            go.Transform.LocalScale = new Vector3(1f, 1.1f, 0.9f);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = Mesh.Box(1f);
+            parts.Add(r);
+            parent = go.Transform;
+        }
+        void Check()
+        {
+            foreach (var r in parts) Assert.Equal(r.Transform.LocalToWorldMatrix, r.WorldMatrix);
+        }
+        Check();
+        root.Position = new Vector3(5f, 0f, -3f);            // everything below moves
+        parts[1].Transform.LocalRotation = MathUtil.Euler(0f, 90f, 0f);
+        Check();
+        parts[3].Transform.SetParent(parts[0].Transform, false); // another parent
+        Check();
+        parts[3].Transform.SetParent(parts[2].Transform, false);
+        Check();
+        var bare = parts[2];
+        EngineObject.DestroyImmediate(bare);                   // the parent's renderer goes, its object stays
+        parts.Remove(bare);
+        bare.Transform.LocalPosition = new Vector3(-2f, 4f, 1f);
+        Check();
+    }
+}
