@@ -26,6 +26,10 @@ internal static class Gl
     /// <summary>A world matrix (row vectors, p * m) as the model matrix Raylib wants.</summary>
     public static Matrix4x4 Model(in Matrix4x4 world) => Matrix4x4.Transpose(world * mirrorZ);
 
+    /// <summary>A world matrix as an instance matrix in the buffer the lit shader reads (the
+    /// column-major floats of <see cref="Model"/>, which are this matrix's own memory order).</summary>
+    public static Matrix4x4 InstanceModel(in Matrix4x4 world) => world * mirrorZ;
+
     public static Raylib_cs.Color Rgba(Color c)
     {
         var b = c.ToColor32();

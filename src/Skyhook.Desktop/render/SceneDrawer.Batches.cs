@@ -11,68 +11,28 @@ namespace Skyhook.Desktop;
 // Sorting the frame's mesh renderers into instanced batches, and drawing a batch.
 internal sealed unsafe partial class SceneDrawer
 {
-    int preparedCount = -1;
+    // The frame's culling inputs, for Consider.
+    Frustum cullFrustum;
+    int cullMask;
+    float cullFogEndSq;
 
-    /// <summary>When renderers have come or gone, sets every one up (mesh and texture upload, batch) and sizes
-    /// each batch for all its renderers at once, so that turning round or walking on never allocates.</summary>
-    void Prepare(RenderWorld world)
-    {
-        if (world.Meshes.Count == preparedCount) return;
-        preparedCount = world.Meshes.Count;
-        foreach (var b in batches) b.Count = 0;
-        var list = world.Meshes.Items;
-        for (int i = 0; i < world.Meshes.Count; i++)
-        {
-            var r = list[i];
-            if (r.Mesh is null || r.MaterialCount == 0) continue;
-            var state = StateOf(r);
-            foreach (var b in state.Batches)
-                if (b is not null) b.Count++;
-            if (state.FarBatches is { } farSet)
-                foreach (var b in farSet)
-                    if (b is not null) b.Count++;
-        }
-        foreach (var b in batches)
-        {
-            b.Reserve(b.Count);
-            b.Count = 0;
-            gpu.Texture(b.Material.MainTexture);
-        }
-    }
+    RendererCells? cells;
+    readonly List<MeshRenderer> candidates = new(16384);
 
     void Collect(RenderWorld world, SkyCamera cam)
     {
-        Prepare(world);
+        cells ??= new RendererCells(filed: Prepare, unfiled: Unprepare);
+        cells.Sync(world);
         foreach (var b in batches) b.Count = 0;
         BeginShadows();
-        var frustum = cam.GetFrustum(world.Aspect);
-        var list = world.Meshes.Items;
-        int mask = cam.CullingMask;
+        cullFrustum = cam.GetFrustum(world.Aspect);
+        cullMask = cam.CullingMask;
         // Past the end of the fog everything is fog colour: not worth a vertex.
         var env = world.Environment;
-        float fogEndSq = env.Fog ? env.FogEnd * env.FogEnd : float.PositiveInfinity;
-        for (int i = 0; i < world.Meshes.Count; i++)
-        {
-            var r = list[i];
-            if (!r.Enabled || r.Mesh is null || r.MaterialCount == 0) continue;
-            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
-            var bounds = r.Bounds;
-            float nearSq = DistanceSq(bounds, eye);
-            if (nearSq > fogEndSq) continue;
-            if (r.CullDistance > 0f && nearSq > r.CullDistance * r.CullDistance) continue;
-            if (!frustum.Intersects(bounds)) continue;
-            var state = StateOf(r);
-            state.Gpu!.LastUsed = frame;
-            if (state.FarGpu is not null) state.FarGpu.LastUsed = frame;
-            var model = Gl.Model(r.WorldMatrix);
-            float d = Vector3.DistanceSquared(bounds.Center, eye);
-            var set = state.FarBatches is { } farSet && nearSq > FarLevelFrom * FarLevelFrom ? farSet : state.Batches;
-            var size = bounds.Size;
-            bool flat = size.Y < FlatHeight && MathF.Max(size.X, size.Z) > FlatWidth;
-            for (int s = 0; s < set.Length; s++) set[s]?.Add(model, d, flat);
-            DrawnRenderers++;
-            AddShadowCaster(r, bounds, nearSq);
-        }
+        cullFogEndSq = env.Fog ? env.FogEnd * env.FogEnd : float.PositiveInfinity;
+        candidates.Clear();
+        cells.Gather(cullFrustum, eye, env.Fog ? env.FogEnd : float.PositiveInfinity, candidates);
+        for (int i = 0; i < candidates.Count; i++) Consider(candidates[i]);
         CollectShadows();
         opaque.Clear();
         transparent.Clear();
@@ -85,6 +45,59 @@ internal sealed unsafe partial class SceneDrawer
         }
         opaque.Sort(nearestFirst);
         transparent.Sort(farthestFirst);
+    }
+
+    /// <summary>Culls one renderer and, when it is in view, adds it to its batches.</summary>
+    void Consider(MeshRenderer r)
+    {
+        if (!r.Enabled || r.Mesh is null || r.MaterialCount == 0) return;
+        if ((cullMask & (1 << r.GameObject.Layer)) == 0) return;
+        var bounds = r.Bounds;
+        float nearSq = DistanceSq(bounds, eye);
+        if (nearSq > cullFogEndSq) return;
+        if (r.CullDistance > 0f && nearSq > r.CullDistance * r.CullDistance) return;
+        if (!cullFrustum.Intersects(bounds)) return;
+        var state = StateOf(r);
+        state.Gpu!.LastUsed = frame;
+        if (state.FarGpu is not null) state.FarGpu.LastUsed = frame;
+        var model = Gl.InstanceModel(r.WorldMatrix);
+        float d = Vector3.DistanceSquared(bounds.Center, eye);
+        var set = state.FarBatches is { } farSet && nearSq > FarLevelFrom * FarLevelFrom ? farSet : state.Batches;
+        var size = bounds.Size;
+        bool flat = size.Y < FlatHeight && MathF.Max(size.X, size.Z) > FlatWidth;
+        for (int s = 0; s < set.Length; s++) set[s]?.Add(model, d, flat);
+        DrawnRenderers++;
+        AddShadowCaster(r, bounds, nearSq);
+    }
+
+    /// <summary>A renderer just listed: sets it up (mesh and texture upload, batches) and makes room
+    /// for it in each of its batches, so that turning round or walking on never allocates.</summary>
+    void Prepare(MeshRenderer r)
+    {
+        if (r.Mesh is null || r.MaterialCount == 0) return;
+        var state = StateOf(r);
+        Count(state, +1);
+    }
+
+    void Unprepare(MeshRenderer r)
+    {
+        if (r.BackendState is RendererState state) Count(state, -1);
+    }
+
+    void Count(RendererState state, int delta)
+    {
+        foreach (var b in state.Batches) Count(b, delta);
+        if (state.FarBatches is { } farSet)
+            foreach (var b in farSet) Count(b, delta);
+    }
+
+    void Count(Batch? b, int delta)
+    {
+        if (b is null) return;
+        b.Members = Math.Max(0, b.Members + delta);
+        if (delta <= 0) return;
+        b.Reserve(b.Members);
+        gpu.Texture(b.Material.MainTexture);
     }
 
     /// <summary>Squared distance from <paramref name="p"/> to the nearest point of the box.</summary>
@@ -215,34 +228,5 @@ internal sealed unsafe partial class SceneDrawer
         for (int i = 0; i < slots.Length; i++)
             if (!ReferenceEquals(slots[i], state.Materials[i])) return false;
         return state.Batches.Length == subMeshes;
-    }
-
-    void DrawBatch(Batch b)
-    {
-        var m = b.Material;
-        if (b.Count > 1)
-        {
-            Array.Sort(b.Keys, b.Matrices, 0, b.Count);
-            // Farthest first for blending.
-            if (m.Transparent) Array.Reverse(b.Matrices, 0, b.Count);
-        }
-        var scale = m.MainTextureScale;
-        var offset = m.MainTextureOffset;
-        Raylib.SetShaderValue(shader, loc.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, loc.UvMetric,
-            new Vector3(m.UvMode == UvMode.Metric ? 1f : 0f, MathF.Max(0.01f, m.TileMetres.X), MathF.Max(0.01f, m.TileMetres.Y)),
-            ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, loc.MatParams,
-            new Vector4(m.Emission, m.Unlit ? 1f : 0f, m.Transparent ? 1f : 0f, m.GroundShade ? 1f : 0f), ShaderUniformDataType.Vec4);
-        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.MainTexture);
-        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Gl.Rgba(m.Color);
-        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
-        var rm = b.Mesh.Owner.Parts[b.Mesh.Part];
-        Raylib.DrawMeshInstanced(rm, rlMaterial, b.Matrices, b.Count);
-        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
-        DrawCalls++;
-        InstancesDrawn += b.Count;
-        VerticesDrawn += rm.VertexCount * b.Count;
-        TrianglesDrawn += rm.TriangleCount * b.Count;
     }
 }

@@ -131,16 +131,17 @@ internal sealed partial class SceneDrawer
                 Matrix4x4.CreateRotationY(MathF.Atan2(flat.X, flat.Y)) *
                 Matrix4x4.CreateTranslation(pos.X, ground + 0.03f, pos.Z);
             if (alpha < 1f) world = Matrix4x4.CreateScale(0.6f + 0.4f * alpha, 1f, 0.6f + 0.4f * alpha) * world;
-            shadows.Add(Gl.Model(world), Vector3.DistanceSquared(pos, eye));
+            shadows.Add(Gl.InstanceModel(world), Vector3.DistanceSquared(pos, eye));
         }
     }
 
     void DrawShadows()
     {
         if (shadows is null || shadows.Count == 0 || casterCount == 0) return;
-        Rlgl.DrawRenderBatchActive();
+        BeginInstanced();
         Rlgl.DisableDepthMask();
         DrawBatch(shadows);
+        EndInstanced();
         Rlgl.EnableDepthMask();
     }
 }

@@ -11,6 +11,7 @@ namespace Skyhook.Desktop;
 /// renderer in instanced batches (one per mesh part and material; nearest first, batch by batch and
 /// inside each batch, so the depth test throws away hidden pixels before shading), lines,
 /// see-through meshes, then particles. Culling uses the same frustum maths as the headless visibility query.
+/// Renderers that never move are culled a city cell at a time (see <see cref="RendererCells"/>).
 /// The solid batches go to the driver in a few flushed parts, so a software rasteriser shades the first
 /// while the rest is handed over. Nothing in <see cref="Draw"/> allocates once every mesh, texture and batch has been seen.
 /// </summary>
@@ -24,6 +25,10 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         public Matrix4x4[] Matrices = new Matrix4x4[8];
         public float[] Keys = new float[8];
         public int Count;
+        /// <summary>Listed renderers drawn with this batch (what its arrays are sized for).</summary>
+        public int Members;
+        /// <summary>Where this frame's instances start in the frame's instance buffer.</summary>
+        public int Offset;
         public float Nearest;
         /// <summary>Every instance this frame is a wide, flat piece of ground (road, pavement, lawn).</summary>
         public bool Flat;
@@ -136,6 +141,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         rlMaterial = Raylib.LoadMaterialDefault();
         rlMaterial.Shader = shader;
         InitEffects();
+        InitInstances();
     }
 
     public void Draw(RenderWorld world)
@@ -162,8 +168,14 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
         SetFrameUniforms(world, env);
         Collect(world, cam);
 
+        frameInstanceCount = 0;
+        Pack(opaque);
+        Pack(transparent);
+        if (shadows is not null && casterCount > 0) Pack(shadows);
+        UploadInstances();
+
         // Solid things without blending: nothing to read back per pixel.
-        Rlgl.DrawRenderBatchActive();
+        BeginInstanced();
         Rlgl.DisableColorBlend();
         int chunk = Math.Max(1, (opaque.Count + FlushChunks - 1) / FlushChunks), drawn = 0;
         foreach (var b in opaque)
@@ -171,6 +183,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
             DrawBatch(b);
             if (++drawn % chunk == 0) GpuFlush.Now();
         }
+        EndInstanced();
         Rlgl.EnableColorBlend();
         DrawSkyBehind(cam, env, world);
         DrawShadows();
@@ -179,9 +192,10 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
 
         if (transparent.Count > 0)
         {
-            Rlgl.DrawRenderBatchActive();
+            BeginInstanced();
             Rlgl.DisableDepthMask();
             foreach (var b in transparent) DrawBatch(b);
+            EndInstanced();
             Rlgl.EnableDepthMask();
         }
 
@@ -248,6 +262,7 @@ internal sealed unsafe partial class SceneDrawer : IDisposable
     public void Dispose()
     {
         DisposeEffects();
+        DisposeInstances();
         // The material's texture slot points at cached textures; give it back empty before unloading.
         rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         Raylib.UnloadMaterial(rlMaterial); // also unloads the shader

@@ -34,8 +34,10 @@ public sealed class MeshRenderer : Renderer
         get => mesh;
         set
         {
+            bool changed = !ReferenceEquals(mesh, value);
             mesh = value;
             boundsStale = true;
+            if (changed && worldSlot >= 0) HomeEngine.FindSystem<RenderWorld>()?.MeshChanged(this);
         }
     }
 
@@ -141,8 +143,8 @@ public sealed class MeshRenderer : Renderer
 
     private protected override void OnMoved() => boundsStale = true;
 
-    private protected override void Register(RenderWorld world) => world.Meshes.Add(this);
-    private protected override void Unregister(RenderWorld world) => world.Meshes.Remove(this);
+    private protected override void Register(RenderWorld world) => world.ListMesh(this);
+    private protected override void Unregister(RenderWorld world) => world.UnlistMesh(this);
 
     internal override void ResetAfterClone()
     {

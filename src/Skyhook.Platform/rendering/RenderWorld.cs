@@ -23,6 +23,43 @@ public sealed class RenderWorld : IEngineSystem
 
     public readonly RenderEnvironment Environment = new();
 
+    /// <summary>While set (by a backend that keeps its own index of the renderers), every mesh
+    /// renderer listed, unlisted or given another mesh is noted in <see cref="MeshChanges"/>, in
+    /// order, until the backend takes the notes. Off by default, so nothing piles up headless.</summary>
+    public bool TrackMeshChanges
+    {
+        get => trackMeshChanges;
+        set
+        {
+            trackMeshChanges = value;
+            MeshChanges.Clear();
+        }
+    }
+    bool trackMeshChanges;
+
+    /// <summary>What happened to which renderer since the backend last cleared the list: listed
+    /// (true) or unlisted (false). A new mesh on a listed renderer is noted as both.</summary>
+    public readonly List<(MeshRenderer Renderer, bool Listed)> MeshChanges = new(256);
+
+    internal void ListMesh(MeshRenderer r)
+    {
+        if (Meshes.Contains(r)) return;
+        Meshes.Add(r);
+        if (trackMeshChanges) MeshChanges.Add((r, true));
+    }
+
+    internal void UnlistMesh(MeshRenderer r)
+    {
+        if (Meshes.Remove(r) && trackMeshChanges) MeshChanges.Add((r, false));
+    }
+
+    internal void MeshChanged(MeshRenderer r)
+    {
+        if (!trackMeshChanges || !Meshes.Contains(r)) return;
+        MeshChanges.Add((r, false));
+        MeshChanges.Add((r, true));
+    }
+
     /// <summary>The drawing surface in pixels; the window backend keeps it current. Headless runs
     /// keep the default so camera maths behaves as in the default window.</summary>
     public int ScreenWidth { get; private set; } = 1280;

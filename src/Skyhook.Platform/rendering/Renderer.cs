@@ -48,12 +48,41 @@ public abstract class Renderer : Component
             int v = t.version;
             if (v != cachedVersion)
             {
-                cachedMatrix = t.LocalToWorldMatrix;
+                cachedMatrix = ComputeWorldMatrix(t);
                 cachedVersion = v;
                 OnMoved();
             }
             return cachedMatrix;
         }
+    }
+
+    // The renderer on the parent's object, whose cached matrix is the parent's world matrix: a
+    // person's limbs hang from one another, each with its renderer, and an animated body would
+    // otherwise multiply out the whole chain up to the root for every part, every frame.
+    Transform? parentSeen;
+    Renderer? parentRenderer;
+
+    /// <summary>The same sum as <see cref="Transform.LocalToWorldMatrix"/>, with the parent's part
+    /// taken from the parent's renderer where it has one.</summary>
+    Matrix4x4 ComputeWorldMatrix(Transform t)
+    {
+        var parent = t.Parent;
+        if (parent is null) return t.LocalToWorldMatrix;
+        if (!ReferenceEquals(parent, parentSeen))
+        {
+            parentSeen = parent;
+            parentRenderer = parent.GameObject.GetComponent<Renderer>();
+        }
+        var above = parentRenderer;
+        if (above is null) return t.LocalToWorldMatrix;
+        if (above.destroyed || !ReferenceEquals(above.owner?.Transform, parent))
+        {
+            parentSeen = null; // look again next time
+            return t.LocalToWorldMatrix;
+        }
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) *
+                    Matrix4x4.CreateTranslation(t.LocalPosition);
+        return local * above.WorldMatrix;
     }
 
     /// <summary>The cached matrix was refreshed; subclasses drop whatever they derived from it.</summary>
@@ -81,5 +110,7 @@ public abstract class Renderer : Component
         worldSlot = -1;
         cachedVersion = -1;
         BackendState = null;
+        parentSeen = null;
+        parentRenderer = null;
     }
 }
