@@ -112,7 +112,8 @@ public static class WindowHost
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         var pacer = new FramePacer();
-        long allocDraw = 0, allocFrame = 0;
+        long allocDraw = 0, allocFrame = 0, allocDrawMax = 0;
+        int allocDrawFrames = 0;
         int n = 0, inScene = 0;
         Scene? measured = null;
         bool closed = false;
@@ -152,19 +153,23 @@ public static class WindowHost
             {
                 measured = scenes.IsLoading ? null : scenes.Active;
                 inScene = 0;
-                allocDraw = allocFrame = 0;
+                allocDraw = allocFrame = allocDrawMax = 0;
+                allocDrawFrames = 0;
             }
             else if (++inScene > AllocWarmup && inScene <= AllocWarmup + AllocFrames)
             {
                 // A screenshot's pixels are the player's request, not the frame's own cost.
                 if (!shot)
                 {
-                    allocDraw += a2 - a1;
+                    long drawBytes = a2 - a1;
+                    allocDraw += drawBytes;
                     allocFrame += a2 - a0;
+                    if (drawBytes > 0) allocDrawFrames++;
+                    if (drawBytes > allocDrawMax) allocDrawMax = drawBytes;
                 }
                 if (inScene == AllocWarmup + AllocFrames)
                     Log.Info(string.Create(CultureInfo.InvariantCulture,
-                        $"window: in {measured!.Name}, over {AllocFrames} frames the draw loop allocated {allocDraw} bytes ({allocDraw / (double)AllocFrames:0.#} per frame), the whole frame {allocFrame / (double)AllocFrames:0.#} per frame"));
+                        $"window: in {measured!.Name}, over {AllocFrames} frames the draw loop allocated {allocDraw} bytes ({allocDraw / (double)AllocFrames:0.#} per frame), the whole frame {allocFrame / (double)AllocFrames:0.#} per frame; the draw loop allocated in {allocDrawFrames} frames, at most {allocDrawMax} bytes in one"));
             }
             double end = clock.Elapsed.TotalSeconds;
             stats.Add((end - start) * 1000.0);

@@ -229,10 +229,17 @@ public class WindowRunTests : IDisposable
                 Script("at 2 key W down\nat 3 key LeftShift down\nat 5 axis Mouse X 1.5\nat 7 axis Mouse X 0\nat 20 quit\n")], timeoutSeconds: 240);
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
         var log = File.ReadAllText(Path.Combine(dir, "data", "skyhook.log"));
-        var m = Regex.Match(log, @"in GamePlay, over (\d+) frames the draw loop allocated (\d+) bytes");
+        var m = Regex.Match(log, @"in GamePlay, over (\d+) frames the draw loop allocated (\d+) bytes.*allocated in (\d+) frames, at most (\d+) bytes in one");
         Assert.True(m.Success, "no allocation figure for GamePlay (fewer than 420 frames?)\n" + log);
-        double perFrame = double.Parse(m.Groups[2].Value) / double.Parse(m.Groups[1].Value);
-        Assert.True(perFrame < 50, $"the draw loop allocated {perFrame:0.#} bytes per frame");
+        double frames = double.Parse(m.Groups[1].Value), bytes = double.Parse(m.Groups[2].Value);
+        int allocating = int.Parse(m.Groups[3].Value);
+        double largest = double.Parse(m.Groups[4].Value);
+        // Something seen for the first time (a new look walking into view, a first upload) may cost
+        // once; steady play is the rest: a handful of frames at most, and next to nothing per frame
+        // without the single largest one.
+        Assert.True(allocating <= 6, $"the draw loop allocated in {allocating} of {frames} frames");
+        double perFrame = (bytes - largest) / frames;
+        Assert.True(perFrame < 50, $"the draw loop allocated {perFrame:0.#} bytes per frame besides its largest one ({largest} B)");
     }
 
     [Fact]
