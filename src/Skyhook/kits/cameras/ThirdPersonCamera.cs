@@ -113,6 +113,15 @@ public sealed class ThirdPersonCamera : Behaviour
         }
     }
 
+    /// <summary>A gun's kick: the view jumps up by <paramref name="degrees"/> and a little to one side;
+    /// the player pulls it back down.</summary>
+    public void Kick(float degrees)
+    {
+        pitch -= degrees;
+        yaw += (Rng.Value - 0.5f) * degrees * 0.5f;
+        smoothPitch -= degrees * 0.6f;
+    }
+
     /// <summary>A short jolt (metres at its start, fading to nothing over the seconds given).</summary>
     public void Shake(float metres, float seconds)
     {
