@@ -36,6 +36,7 @@ public sealed class GangsterGroup : Behaviour
     {
         ai.Died -= OnMemberDied;
         Alive--;
+        Platform.Common.Log.Info($"gang {Name}: {ai.Name} down, {Alive} left");
         if (reportKills && LevelManager.instance.Alive()) LevelManager.instance.UpdateLevel();
         ai.GetComponent<DeathHandler>()?.onDeath();
         MemberDied?.Invoke(ai);

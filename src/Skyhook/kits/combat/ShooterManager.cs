@@ -35,6 +35,9 @@ public sealed class ShooterManager : Behaviour
 
     /// <summary>Degrees of kick, raised for each shot while <see cref="CameraRecoil"/> is on.</summary>
     public event Action<float>? Recoiled;
+    /// <summary>A pellet met this collider (after anything that can be hurt was hurt): the game's
+    /// reactions for what the kit does not know (people, cars).</summary>
+    public event Action<Collider, Vector3>? Hit;
     /// <summary>Raised for each shot fired (not per pellet).</summary>
     public event Action<GunSpec>? Fired;
 
@@ -96,7 +99,12 @@ public sealed class ShooterManager : Behaviour
         if (item.Rounds <= 0) Reload();
     }
 
-    /// <summary>Where the crosshair points: what the middle of the view meets, or far along it.</summary>
+    /// <summary>Degrees off the middle of the view within which an opponent in sight draws the shot
+    /// to his chest (a light aim assist: strafing targets stay hittable with a mouse or a stick).</summary>
+    public float AimAssistDegrees = 4f;
+
+    /// <summary>Where the crosshair points: an opponent just off the middle of the view, else what the
+    /// middle of the view meets, or far along it.</summary>
     public Vector3 AimPoint(float range)
     {
         if (Aim is null) return Transform.Position + new Vector3(0f, 1.4f, 0f) + Transform.Forward * range;
@@ -104,7 +112,23 @@ public sealed class ShooterManager : Behaviour
         // Start level with the hero so nothing between the camera and his back is hit.
         float ahead = MathF.Max(0f, Vector3.Dot(Transform.Position - Aim.Position, fwd));
         var from = Aim.Position + fwd * ahead;
-        return Physics.Raycast(from, fwd, out var hit, range, HitMask) ? hit.Point : from + fwd * range;
+        bool met = Physics.Raycast(from, fwd, out var hit, range, HitMask);
+        float wall = met ? hit.Distance : range;
+        float bestCos = MathF.Cos(AimAssistDegrees * MathUtil.Deg2Rad);
+        Vector3? assisted = null;
+        foreach (var ai in AIController.Live)
+        {
+            var chest = ai.Transform.Position + new Vector3(0f, 1.2f, 0f);
+            var to = chest - from;
+            float d = to.Length();
+            if (d < 1f || d > MathF.Min(range, wall + 1.5f)) continue;
+            float cos = Vector3.Dot(to / d, fwd);
+            if (cos <= bestCos) continue;
+            bestCos = cos;
+            assisted = chest;
+        }
+        if (assisted is { } a) return a;
+        return met ? hit.Point : from + fwd * range;
     }
 
     void Shoot(InventoryItem item)
@@ -142,6 +166,7 @@ public sealed class ShooterManager : Behaviour
             var go = hit.Collider.GameObject;
             bool body = Damage.Apply(go, new DamageInfo(spec.Damage, hit.Point, dir, GameObject));
             Effects?.Impact(hit.Point, hit.Normal, body);
+            Hit?.Invoke(hit.Collider, hit.Point);
         }
         else end = from + dir * spec.Range;
         Effects?.Tracer(from, end);

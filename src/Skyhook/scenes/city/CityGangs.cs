@@ -40,6 +40,7 @@ public static class CityGangs
         int seed, bool reportKills = true)
     {
         var root = new GameObject(name);
+        root.SetActive(false); // the group wakes with its members listed
         root.Transform.SetParent(parent, false);
         root.Transform.Position = centre;
         var members = new AIController[roles.Length];
@@ -52,6 +53,7 @@ public static class CityGangs
         var group = root.AddComponent<GangsterGroup>();
         group.reportKills = reportKills;
         group.members = members;
+        root.SetActive(true);
         return group;
     }
 

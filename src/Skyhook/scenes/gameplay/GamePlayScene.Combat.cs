@@ -60,6 +60,7 @@ public static partial class GamePlayScene
         shooter.Effects = fx;
         shooter.Rockets = rockets;
         shooter.Recoiled += orbit.Kick;
+        shooter.Hit += static (col, _) => ShotLanded(col.GameObject);
         var health = hero.AddComponent<HeroHealth>();
         var combat = hero.AddComponent<HeroCombat>();
         combat.shooter = shooter;
@@ -81,14 +82,29 @@ public static partial class GamePlayScene
         WireCombatHud(hud, c, s.Main, items, shooter, health, hero);
 
         // The patrol area of the level's armed opponents and the gang on the plaza.
-        var plaza = GangSpot(layout, hero.Transform.Position);
+        var plaza = GangSpot(layout, hero.Transform.Position, 70f);
         var patrol = CityGangs.Patrol(story, plaza, 9f, 6);
         s.Main.waypoints = patrol;
         CityGangs.Group(story, "PlazaGang", plaza,
             [CityGangs.Role.Rifle, CityGangs.Role.Pistol, CityGangs.Role.Bat, CityGangs.Role.Rifle], fx, patrol.Transform, seed: 301,
             reportKills: false);
+        // A second, bigger gang holds a corner further off.
+        var corner = GangSpot(layout, hero.Transform.Position, 190f);
+        var cornerPatrol = CityGangs.Patrol(story, corner, 8f, 5);
+        CityGangs.Group(story, "CornerGang", corner,
+            [CityGangs.Role.Rifle, CityGangs.Role.Rifle, CityGangs.Role.Fists, CityGangs.Role.Pistol, CityGangs.Role.Bat], fx,
+            cornerPatrol.Transform, seed: 377, reportKills: false);
         ArmMissionGangs(s, fx);
+        HeroForward = hero.Transform.Forward;
         PlacePickups(story, layout, hero.Transform.Position);
+        var formula = Engine.Current.Scenes.Active.FindAny("FormulaCar");
+        if (formula is not null)
+        {
+            BuildCarFormGun(formula, fx, rockets);
+            var show = Child(story, "CarFormFire").AddComponent<CarFormFireButton>();
+            show.Car = formula;
+            show.FireBtn = hud.FireBtn;
+        }
         BuildMountedGun(story, fx, rockets);
         return new Fight(fx, rockets, items, shooter, combat, weapons, c);
     }
@@ -150,7 +166,14 @@ public static partial class GamePlayScene
         var reload = c.ReloadBtn.GameObject.AddComponent<ReloadCustom>();
         reload.player = shooter;
         c.ReloadBtn.OnClick.AddListener(reload.ReloadWeaponCustom);
-        // The mounted gun's fire button.
+        // The mounted gun's fire button and its ammunition bar belong to the driving set.
+        var driving = hud.Controls.Transform.Find("DrivingControls");
+        if (driving is not null)
+        {
+            hud.FireBtn.Transform.SetParent(driving, false);
+            hud.GunBar.Transform.SetParent(driving, false);
+            hud.NitroBtn.Transform.SetParent(driving, false);
+        }
         var fire = hud.FireBtn.GetComponent<Button>();
         if (fire is not null)
         {
@@ -192,6 +215,13 @@ public static partial class GamePlayScene
         c.BurnBar.AddComponent<BurnBarView>().Fill = c.BurnFill;
     }
 
+    /// <summary>A bullet that strikes a passer-by fells him; one in a car's body now and then wrecks it.</summary>
+    static void ShotLanded(GameObject go)
+    {
+        if (go.CompareTag(PowerTargets.HumanTag)) PowerTargets.Fell(go);
+        else if (go.CompareTag(PowerTargets.VehicleTag) && Rng.Chance(0.04f)) PowerTargets.WreckCar(PowerTargets.CarRoot(go));
+    }
+
     /// <summary>A rocket's blast wrecks the city cars it catches.</summary>
     static void WreckCarsAround(Vector3 at, float radius)
     {
@@ -207,9 +237,8 @@ public static partial class GamePlayScene
 
     /// <summary>The gang's corner: the pavement at a street corner about a block from the hero's start
     /// (the corner between the two streets' kerbs), so the first fight is a short walk away.</summary>
-    static Vector3 GangSpot(CityLayout layout, Vector3 from)
+    static Vector3 GangSpot(CityLayout layout, Vector3 from, float Want)
     {
-        const float Want = 70f;
         float best = float.MaxValue;
         Vector3 spot = from + new Vector3(40f, 0f, 40f);
         foreach (var x in layout.Streets.Intersections)

@@ -38,15 +38,19 @@ public static partial class GamePlayScene
         var dir = street?.Direction ?? Vector3.UnitZ;
         float len = street?.Length ?? 80f;
         float y = street is null ? heroAt.Y : street.Start.Y;
-        for (int i = 0; i < 6; i++) Pickup(root.Transform, GunHanddle.CoinTag, start + dir * (len * 0.25f + i * 3f) + new Vector3(0f, y - start.Y, 0f));
+        for (int i = 0; i < 6; i++)
+            Pickup(root.Transform, GunHanddle.CoinTag, start + dir * (len * 0.25f + i * 3f) + new Vector3(0f, y - start.Y, 0f)).Name = "CoinPickup" + i;
         Pickup(root.Transform, GunHanddle.MinigunTag, start + dir * (len * 0.55f));
         Pickup(root.Transform, GunHanddle.NitroTag, start + dir * (len * 0.7f));
         Pickup(root.Transform, GunHanddle.DiamondTag, start + dir * (len * 0.85f));
         // Health on the pavement beside the hero's start: one of each kind.
         var side = new Vector3(dir.Z, 0f, -dir.X);
         Pickup(root.Transform, GunHanddle.HealthTag, heroAt + side * 3f + dir * 4f);
-        var kit = Pickup(root.Transform, "Player", heroAt - side * 3f + dir * 6f, healthItem: true);
-        kit.Name = "HealthItem";
+        Pickup(root.Transform, "Player", heroAt - side * 3f + dir * 6f, healthItem: true);
+        // A crate in the road ahead of the start, for the car form to run over.
+        var ahead = HeroForward;
+        var right = new Vector3(ahead.Z, 0f, -ahead.X);
+        Pickup(root.Transform, GunHanddle.MinigunTag, heroAt + ahead * 24f + right * 6f).Name = "MinigunCrate";
     }
 
     /// <summary>A spinning, glowing pickup with a trigger; a health item carries the kit's filter instead of a tag.</summary>
@@ -85,6 +89,35 @@ public static partial class GamePlayScene
 
     static Mesh MeshPartsCoin() => Mesh.Combine("CoinPickup",
         MeshPart.At(Mesh.Cylinder(0.32f, 0.07f, 16), Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), Vector3.One));
+
+    static Vector3 HeroForward = Vector3.UnitZ;
+
+    /// <summary>The car form's second gun: a minigun on its roof, hidden until the car runs over a
+    /// "Minigun" crate; while it shows, the fire button does too.</summary>
+    static void BuildCarFormGun(GameObject formula, GunEffects fx, RocketPool rockets)
+    {
+        var handdle = formula.AddComponent<GunHanddle>();
+        handdle.isPlayerCar = true;
+        var weapon = formula.AddComponent<WeaponController>();
+        handdle.weapon = weapon;
+        var gun = GunModels.Minigun(out var muzzle, out var barrels);
+        gun.Name = "secondryGun";
+        gun.Transform.SetParent(formula.Transform, false);
+        float roof = 1.1f;
+        foreach (var c in formula.GetComponentsInChildren<Collider>())
+            if (!c.IsTrigger) roof = MathF.Max(roof, c.Bounds.Max.Y - formula.Transform.Position.Y);
+        gun.Transform.LocalPosition = new Vector3(0f, roof + 0.05f, -0.2f);
+        var launcher = gun.AddComponent<Launcher>();
+        launcher.Muzzle = muzzle;
+        launcher.Barrels = barrels;
+        launcher.Effects = fx;
+        launcher.Rockets = rockets;
+        launcher.Damage = 12f;
+        launcher.Owner = formula;
+        weapon.Launchers.Add(launcher);
+        handdle.secondryGun = gun;
+        gun.SetActive(false);
+    }
 
     /// <summary>The roof minigun every car the hero drives can carry, with its launcher and pickup collector.</summary>
     static void BuildMountedGun(Transform story, GunEffects fx, RocketPool rockets)

@@ -23,17 +23,18 @@ public static partial class HudBuilder
     /// <summary>The weapon cards in panel order: (name key, weapon number, price) — fists first.</summary>
     public static readonly (string Key, int Number, int Price)[] WeaponCardsData =
     [
-        ("WPN_FISTS", -1, 0), ("WPN_PISTOL", 1, 0), ("WPN_RIFLE", 0, 0), ("WPN_SHOTGUN", 2, 2000), ("WPN_HEAVY", 3, 3500), ("WPN_RPG", 4, 6000),
+        ("WPN_FISTS", -1, 0), ("WPN_PISTOL", 1, 0), ("WPN_RIFLE", 0, 0), ("WPN_SHOTGUN", 2, 500), ("WPN_HEAVY", 3, 2500), ("WPN_RPG", 4, 5000),
     ];
 
     /// <summary>Prices by weapon number (0 and 1 come owned).</summary>
-    public static readonly int[] WeaponPrices = [0, 0, 2000, 3500, 6000];
+    public static readonly int[] WeaponPrices = [0, 0, 500, 2500, 5000];
 
     public static CombatHud BuildCombat(GameHud hud)
     {
         CombatTexts.Register();
         var root = hud.Root.Transform;
-        var controls = hud.Controls.Transform;
+        // On foot the gun buttons sit with the other moves; the driving set takes over in a car.
+        var controls = hud.Controls.Transform.Find("OnFootControls") ?? hud.Controls.Transform;
 
         // Health: a red bar beside the cash, the burn bar (flames, energy balls) a thin orange one under it.
         var bar = Place(hud.Root.Transform.Find("Info")!, "HealthBar", new(0f, 1f), new(0f, 1f), new Vector2(30f, -30f), new Vector2(440f, 72f));
@@ -59,7 +60,7 @@ public static partial class HudBuilder
         flashGo.Transform.SetAsFirstSibling();
 
         // Gun controls beside the action arc.
-        var weaponBtn = ActionButton(controls, "weaponBtn", new Vector2(1430f, 700f), 104f, null, new Color(1f, 0.8f, 0.4f), Key.Alpha4, null, "WPN_BTN");
+        var weaponBtn = ActionButton(controls, "weaponBtn", new Vector2(1330f, 700f), 104f, null, new Color(1f, 0.8f, 0.4f), Key.Alpha4, null, "WPN_BTN");
         HudControls.Answer(weaponBtn, KeyBindings.Weapons);
         var weaponAnim = weaponBtn.GameObject.AddComponent<Animator>();
         var wc = new AnimatorController("weaponBtn");
@@ -71,10 +72,10 @@ public static partial class HudBuilder
         HudControls.Answer(shoot, KeyBindings.Fire1);
         var shootIcon = shoot.Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
         shoot.GameObject.SetActive(false);
-        var reload = ActionButton(controls, "reloadBtn", new Vector2(1310f, 700f), 96f, null, TextLight, Key.Y, null, "WPN_RELOAD");
+        var reload = ActionButton(controls, "reloadBtn", new Vector2(1210f, 700f), 96f, null, TextLight, Key.Y, null, "WPN_RELOAD");
         HudControls.Answer(reload, KeyBindings.Reload);
         reload.GameObject.SetActive(false);
-        var drop = ActionButton(controls, "dropWeaponBtn", new Vector2(1310f, 820f), 96f, null, TextLight, Key.Alpha5, null, "WPN_DROP");
+        var drop = ActionButton(controls, "dropWeaponBtn", new Vector2(1210f, 820f), 96f, null, TextLight, Key.Alpha5, null, "WPN_DROP");
         HudControls.Answer(drop, KeyBindings.DropWeapon);
         drop.GameObject.SetActive(false);
         var ammo = PlacedLabel(hud.Root.Transform.Find("Info")!, "AmmoText", null, new(0f, 1f), new(0f, 1f), new Vector2(40f, -112f),
