@@ -63,6 +63,12 @@ public sealed class HeroCombat : Behaviour, IShooterManager
     {
         if (punchCooldown > 0f) punchCooldown -= Time.DeltaTime;
         if (hero is null || hero.IsDead) return;
+        if (PlayerHealthHandler.playerdead)
+        {
+            // Burnt down: he lies still and nothing more is done to him.
+            if (hero.ReadInput) BurntDown();
+            return;
+        }
         bool armed = items?.Equipped is not null;
         hero.FaceAim = armed;
         if (armed && aim is not null) hero.AimDirection = aim.Forward;
@@ -76,6 +82,20 @@ public sealed class HeroCombat : Behaviour, IShooterManager
     public void Punch()
     {
         punchCooldown = 0.5f;
+        // Turn to the nearest opponent within a step of reach: a punch thrown at the air next to him feels broken.
+        AIController? nearest = null;
+        float best = (PunchReach + 0.8f) * (PunchReach + 0.8f);
+        foreach (var ai in AIController.Live)
+        {
+            float d = Vector3.DistanceSquared(ai.Transform.Position, Transform.Position);
+            if (d < best) { best = d; nearest = ai; }
+        }
+        if (nearest is not null)
+        {
+            var to = nearest.Transform.Position - Transform.Position;
+            to.Y = 0f;
+            if (to.LengthSquared() > 1e-4f) Transform.Rotation = Platform.Common.MathUtil.LookRotation(Vector3.Normalize(to));
+        }
         if (animator is not null && animator) animator.Play("Punch", 0);
         var centre = Transform.Position + new Vector3(0f, 1.1f, 0f) + Transform.Forward * (PunchReach * 0.6f);
         near.Clear();
@@ -91,6 +111,17 @@ public sealed class HeroCombat : Behaviour, IShooterManager
         if (struck is null) return;
         struck.ApplyDamage(new DamageInfo(PunchDamage, centre, Transform.Forward, GameObject));
         voice?.PlayOneShot(SoundLibrary.Get(SoundLibrary.Punch));
+    }
+
+    void BurntDown()
+    {
+        MainManger.shoot = false;
+        if (shooter is not null) shooter.FireHeld = false;
+        hero!.ReadInput = false;
+        hero.MoveInput = Vector2.Zero;
+        hero.FaceAim = false;
+        var h = GetComponent<HeroHealth>();
+        if (h is not null) h.Invulnerable = true;
     }
 
     void OnDied()

@@ -39,3 +39,21 @@ public static class Opponents
         if (target is not null) MainManger.Instance?.changeSorroundingSound();
     }
 }
+
+/// <summary>A flamethrower's jet: it burns while its opponent has a target within reach in front.</summary>
+public sealed class FlameNozzle : Behaviour
+{
+    public ShooterAIController? Shooter;
+    public Platform.Rendering.ParticleSystem? Jet;
+    public float Reach = 7f;
+
+    protected override void Update()
+    {
+        if (Shooter is null || Jet is null) return;
+        var t = Shooter.Target;
+        bool burn = !Shooter.IsDead && t is not null
+            && System.Numerics.Vector3.DistanceSquared(t.Position, Shooter.Transform.Position) < Reach * Reach;
+        Jet.EmissionRate = burn ? 70f : 0f;
+        if (burn && !Jet.IsPlaying) Jet.Play();
+    }
+}

@@ -14,7 +14,7 @@ public class MeleeAIController : AIController
 {
     public bool Bat;
     public float Reach = 1.6f;
-    public float DamagePerBlow = 6f;
+    public float DamagePerBlow = 5f;
     public float SecondsBetweenBlows = 1.5f;
 
     float cooldown, swing = -1f, circleSign = 1f, circleTimer;

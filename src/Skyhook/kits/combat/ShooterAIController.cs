@@ -17,13 +17,13 @@ namespace Skyhook.Kits.Combat;
 public class ShooterAIController : AIController
 {
     public float NearRange = 7f, FarRange = 16f;
-    public float DamagePerShot = 2.5f;
+    public float DamagePerShot = 2f;
     public float ShotInterval = 0.16f;
     public int BurstMin = 3, BurstMax = 6;
-    public float PauseMin = 0.9f, PauseMax = 2f;
+    public float PauseMin = 1.1f, PauseMax = 2.3f;
     /// <summary>Degrees of the miss cone at 10 m; more far away and at a running target.</summary>
     public float Inaccuracy = 4.5f;
-    public float FirstAimSeconds = 1f;
+    public float FirstAimSeconds = 1.2f;
     public Transform? Muzzle;
     public string ShotSound = GunSounds.Rifle;
     public int HitMask = Layers.DefaultRaycastMask & ~(1 << GameLayers.Trigger) & ~(1 << GameLayers.Effects);

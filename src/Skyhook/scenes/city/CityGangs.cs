@@ -18,7 +18,7 @@ public static class CityGangs
 {
     public const string EnemyTag = "Enemy";
 
-    public enum Role { Rifle, Pistol, Bat, Fists, Boss }
+    public enum Role { Rifle, Pistol, Bat, Fists, Boss, Flamer }
 
     public static GameObject Patrol(Transform parent, Vector3 centre, float radius, int points)
     {
@@ -68,7 +68,7 @@ public static class CityGangs
         go.Transform.Rotation = facing;
         go.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
         go.Add(new CapsuleCollider { Radius = 0.34f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
-        bool gun = role is Role.Rifle or Role.Pistol or Role.Boss;
+        bool gun = role is Role.Rifle or Role.Pistol or Role.Boss or Role.Flamer;
         go.AddComponent<Platform.Animation.Animator>().Controller = AIAnimations.Create(gun);
         AIController ai;
         if (gun)
@@ -79,13 +79,23 @@ public static class CityGangs
             shooter.Effects = effects;
             if (role == Role.Pistol)
             {
-                shooter.DamagePerShot = 4f;
+                shooter.DamagePerShot = 3f;
                 shooter.ShotInterval = 0.4f;
                 shooter.BurstMin = 2;
                 shooter.BurstMax = 3;
                 shooter.ShotSound = GunSounds.Pistol;
                 shooter.NearRange = 5f;
                 shooter.FarRange = 12f;
+            }
+            if (role == Role.Flamer)
+            {
+                // Walks right up and burns: the flames drain the hero's burn bar.
+                shooter.NearRange = 2.5f;
+                shooter.FarRange = 5f;
+                shooter.DamagePerShot = 0.5f;
+                shooter.ShotInterval = 0.5f;
+                shooter.ShotSound = GunSounds.Flame;
+                Flames(shooter);
             }
             if (role == Role.Boss)
             {
@@ -110,6 +120,43 @@ public static class CityGangs
         go.AddComponent<DeathHandler>();
         go.SetActive(true);
         return ai;
+    }
+
+    /// <summary>The flamethrower's jet at the muzzle: a particle stream that burns while the target is close.</summary>
+    static void Flames(ShooterAIController shooter)
+    {
+        if (shooter.Muzzle is null) return;
+        var jet = new GameObject("Flames") { Layer = GameLayers.Effects };
+        jet.Transform.SetParent(shooter.Muzzle, false);
+        var ps = jet.AddComponent<Platform.Rendering.ParticleSystem>().ApplyPreset(Platform.Rendering.ParticlePreset.Fire);
+        ps.EmitDirection = Vector3.UnitZ;
+        ps.SpreadAngle = 9f;
+        ps.SpeedMin = 7f;
+        ps.SpeedMax = 10f;
+        ps.LifetimeMin = 0.45f;
+        ps.LifetimeMax = 0.7f;
+        ps.EmissionRate = 0f;
+        ps.MaxParticles = 90;
+        ps.Acceleration = new Vector3(0f, 1.5f, 0f);
+        var burn = jet.AddComponent<particleCollisionScript>();
+        burn.HitEffect = FlameHit();
+        var nozzle = jet.AddComponent<FlameNozzle>();
+        nozzle.Shooter = shooter;
+        nozzle.Jet = ps;
+    }
+
+    static GameObject? flameHit;
+
+    /// <summary>The burst shown above a burning hero (a pooled template, kept inactive).</summary>
+    static GameObject FlameHit()
+    {
+        if (flameHit is not null && flameHit) return flameHit;
+        flameHit = new GameObject("FlameHit") { Layer = GameLayers.Effects };
+        flameHit.SetActive(false);
+        var ps = flameHit.AddComponent<Platform.Rendering.ParticleSystem>().ApplyPreset(Platform.Rendering.ParticlePreset.Sparks);
+        ps.BurstCount = 14;
+        flameHit.AddComponent<Kits.Effects.TimedRelease>().Seconds = 0.8f;
+        return flameHit;
     }
 
     static readonly Platform.Rendering.Material BatPaint = new("Bat", new Color(0.55f, 0.38f, 0.2f));

@@ -28,6 +28,9 @@ public static partial class GamePlayScene
         (GunCatalog.RocketLauncher, GunModels.Look.Rocket),
     ];
 
+    /// <summary>The hero's car form, as the vehicles built it.</summary>
+    static GameObject? carForm;
+
     sealed record Fight(GunEffects Effects, RocketPool Rockets, ItemManager Items, ShooterManager Shooter, HeroCombat Combat,
         WeaponsHandler Weapons, CombatHud Hud);
 
@@ -92,12 +95,13 @@ public static partial class GamePlayScene
         var corner = GangSpot(layout, hero.Transform.Position, 190f);
         var cornerPatrol = CityGangs.Patrol(story, corner, 8f, 5);
         CityGangs.Group(story, "CornerGang", corner,
-            [CityGangs.Role.Rifle, CityGangs.Role.Rifle, CityGangs.Role.Fists, CityGangs.Role.Pistol, CityGangs.Role.Bat], fx,
+            [CityGangs.Role.Rifle, CityGangs.Role.Flamer, CityGangs.Role.Fists, CityGangs.Role.Pistol, CityGangs.Role.Bat], fx,
             cornerPatrol.Transform, seed: 377, reportKills: false);
         ArmMissionGangs(s, fx);
         HeroForward = hero.Transform.Forward;
         PlacePickups(story, layout, hero.Transform.Position);
-        var formula = Engine.Current.Scenes.Active.FindAny("FormulaCar");
+        // The car form waits inactive: reach it through the transformation's handler.
+        var formula = carForm;
         if (formula is not null)
         {
             BuildCarFormGun(formula, fx, rockets);

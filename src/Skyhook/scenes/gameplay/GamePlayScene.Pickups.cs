@@ -38,8 +38,8 @@ public static partial class GamePlayScene
         var dir = street?.Direction ?? Vector3.UnitZ;
         float len = street?.Length ?? 80f;
         float y = street is null ? heroAt.Y : street.Start.Y;
-        for (int i = 0; i < 6; i++)
-            Pickup(root.Transform, GunHanddle.CoinTag, start + dir * (len * 0.25f + i * 3f) + new Vector3(0f, y - start.Y, 0f)).Name = "CoinPickup" + i;
+        for (int i = 0; i < 12; i++)
+            Pickup(root.Transform, GunHanddle.CoinTag, start + dir * (len * 0.1f + i * 3f) + new Vector3(0f, y - start.Y, 0f)).Name = "CoinPickup" + i;
         Pickup(root.Transform, GunHanddle.MinigunTag, start + dir * (len * 0.55f));
         Pickup(root.Transform, GunHanddle.NitroTag, start + dir * (len * 0.7f));
         Pickup(root.Transform, GunHanddle.DiamondTag, start + dir * (len * 0.85f));

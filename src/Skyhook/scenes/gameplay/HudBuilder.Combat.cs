@@ -23,11 +23,11 @@ public static partial class HudBuilder
     /// <summary>The weapon cards in panel order: (name key, weapon number, price) — fists first.</summary>
     public static readonly (string Key, int Number, int Price)[] WeaponCardsData =
     [
-        ("WPN_FISTS", -1, 0), ("WPN_PISTOL", 1, 0), ("WPN_RIFLE", 0, 0), ("WPN_SHOTGUN", 2, 500), ("WPN_HEAVY", 3, 2500), ("WPN_RPG", 4, 5000),
+        ("WPN_FISTS", -1, 0), ("WPN_PISTOL", 1, 0), ("WPN_RIFLE", 0, 0), ("WPN_SHOTGUN", 2, 500), ("WPN_HEAVY", 3, 800), ("WPN_RPG", 4, 1000),
     ];
 
     /// <summary>Prices by weapon number (0 and 1 come owned).</summary>
-    public static readonly int[] WeaponPrices = [0, 0, 500, 2500, 5000];
+    public static readonly int[] WeaponPrices = [0, 0, 500, 800, 1000];
 
     public static CombatHud BuildCombat(GameHud hud)
     {
@@ -37,7 +37,7 @@ public static partial class HudBuilder
         var controls = hud.Controls.Transform.Find("OnFootControls") ?? hud.Controls.Transform;
 
         // Health: a red bar beside the cash, the burn bar (flames, energy balls) a thin orange one under it.
-        var bar = Place(hud.Root.Transform.Find("Info")!, "HealthBar", new(0f, 1f), new(0f, 1f), new Vector2(30f, -30f), new Vector2(440f, 72f));
+        var bar = Place(hud.Root.Transform.Find("Info")!, "HealthBar", new(0f, 0f), new(0f, 0f), new Vector2(30f, 296f), new Vector2(440f, 72f));
         Picture(bar, SpriteIcons.Panel, Chip);
         PlacedLabel(bar.Transform, "Caption", "HUD_HEALTH", new(0f, 0f), new(0f, 0f), new Vector2(16f, 6f), new Vector2(200f, 22f), 19f, TextDim,
             TextAnchor.MiddleLeft, bold: true);
@@ -78,7 +78,7 @@ public static partial class HudBuilder
         var drop = ActionButton(controls, "dropWeaponBtn", new Vector2(1210f, 820f), 96f, null, TextLight, Key.Alpha5, null, "WPN_DROP");
         HudControls.Answer(drop, KeyBindings.DropWeapon);
         drop.GameObject.SetActive(false);
-        var ammo = PlacedLabel(hud.Root.Transform.Find("Info")!, "AmmoText", null, new(0f, 1f), new(0f, 1f), new Vector2(40f, -112f),
+        var ammo = PlacedLabel(hud.Root.Transform.Find("Info")!, "AmmoText", null, new(0f, 0f), new(0f, 0f), new Vector2(40f, 376f),
             new Vector2(300f, 56f), 44f, TextLight, TextAnchor.MiddleLeft, bold: true);
         ammo.Value = "";
 
