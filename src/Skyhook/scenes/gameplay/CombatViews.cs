@@ -209,3 +209,17 @@ public sealed class CarFormFireButton : Behaviour
         else if (!armedCar && !barRunning && FireBtn.ActiveSelf && Car.ActiveInHierarchy) FireBtn.SetActive(false);
     }
 }
+
+/// <summary>Sends a gang's second wave <see cref="Seconds"/> after <see cref="Begin"/>.</summary>
+public sealed class Reinforcements : Behaviour
+{
+    public GameObject? Wave;
+    public float Seconds = 25f;
+
+    public void Begin() => Invoke(nameof(Send), Seconds);
+
+    public void Send()
+    {
+        if (Wave is not null && Wave) Wave.SetActive(true);
+    }
+}

@@ -88,9 +88,16 @@ public static partial class GamePlayScene
         var plaza = GangSpot(layout, hero.Transform.Position, 70f);
         var patrol = CityGangs.Patrol(story, plaza, 9f, 6);
         s.Main.waypoints = patrol;
-        CityGangs.Group(story, "PlazaGang", plaza,
+        var gang = CityGangs.Group(story, "PlazaGang", plaza,
             [CityGangs.Role.Rifle, CityGangs.Role.Pistol, CityGangs.Role.Bat, CityGangs.Role.Rifle], fx, patrol.Transform, seed: 301,
             reportKills: false);
+        // Half a minute after the corner is cleared the gang sends its flamethrower and two more back to it.
+        var wave = CityGangs.Group(story, "GangReinforcements", plaza,
+            [CityGangs.Role.Flamer, CityGangs.Role.Rifle, CityGangs.Role.Fists], fx, patrol.Transform, seed: 333, reportKills: false);
+        wave.GameObject.SetActive(false);
+        var timer = gang.GameObject.AddComponent<Reinforcements>();
+        timer.Wave = wave.GameObject;
+        gang.Cleared += timer.Begin;
         // A second, bigger gang holds a corner further off.
         var corner = GangSpot(layout, hero.Transform.Position, 190f);
         var cornerPatrol = CityGangs.Patrol(story, corner, 8f, 5);
