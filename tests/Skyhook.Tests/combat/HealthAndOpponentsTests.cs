@@ -82,6 +82,7 @@ public sealed class HealthAndOpponentsTests
     [Fact]
     public void HeroHealthAtZero_FailsTheLevel_ThroughTheHub_Once()
     {
+        PlayerHealthHandler.playerdead = false; // this scene has no burn bar to clear it
         var w = StoryWorld.Of(levelType.gangster);
         var combat = w.Hero.AddComponent<HeroCombat>();
         var hero = w.Hero.GetComponent<HeroController>()!;
@@ -201,6 +202,7 @@ public sealed class HealthAndOpponentsTests
     [Fact]
     public void Opponent_SeesTheHero_PicksHimOnce_AndThenShoots()
     {
+        PlayerHealthHandler.playerdead = false;
         var w = StoryWorld.Of(levelType.informer);
         var g = Gang(w, 1, out var targets);
         var shooter = (ShooterAIController)g.members[0];

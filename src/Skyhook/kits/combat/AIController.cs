@@ -44,6 +44,8 @@ public abstract class AIController : Behaviour, IDamageable
     protected AudioSource? voice;
     protected Transform? target;
     protected float stagger, flinchCooldown, sinceSeen, groundY, groundCheck;
+    Transform? candidateSeen;
+    IDamageable? candidateHealth;
     int patrolIndex = -1;
     float patrolWait;
     bool dead;
@@ -152,7 +154,13 @@ public abstract class AIController : Behaviour, IDamageable
 
     void ChooseTarget(float dt)
     {
-        if (Candidate is null || !Candidate.GameObject.ActiveInHierarchy || Damage.Find(Candidate.GameObject) is { IsDead: true })
+        if (!ReferenceEquals(Candidate, candidateSeen))
+        {
+            // Looked up once per candidate: a search up the hierarchy every frame would cost the whole gang.
+            candidateSeen = Candidate;
+            candidateHealth = Candidate is null ? null : Damage.Find(Candidate.GameObject);
+        }
+        if (Candidate is null || !Candidate.GameObject.ActiveInHierarchy || candidateHealth is { IsDead: true })
         {
             if (target is not null) SetTarget(null);
             return;

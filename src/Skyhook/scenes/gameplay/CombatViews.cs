@@ -195,13 +195,11 @@ public sealed class MountedGunRig : Behaviour
 /// <summary>While the car form carries its second gun, the fire button shows.</summary>
 public sealed class CarFormFireButton : Behaviour
 {
-    public GameObject? Car, FireBtn;
-    GameObject? gun;
+    public GameObject? Car, FireBtn, gun;
 
     protected override void Update()
     {
         if (Car is null || FireBtn is null) return;
-        gun ??= Car.Transform.Find("secondryGun")?.GameObject;
         bool armedCar = Car.ActiveInHierarchy && gun is not null && gun.ActiveSelf;
         var main = MainManger.Instance;
         bool barRunning = main is not null && main.gunBar is not null && main.gunBar.ActiveSelf;

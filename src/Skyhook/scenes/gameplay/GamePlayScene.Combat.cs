@@ -115,6 +115,7 @@ public static partial class GamePlayScene
             var show = Child(story, "CarFormFire").AddComponent<CarFormFireButton>();
             show.Car = formula;
             show.FireBtn = hud.FireBtn;
+            show.gun = formula.GetComponent<GunHanddle>()?.secondryGun;
         }
         BuildMountedGun(story, fx, rockets);
         return new Fight(fx, rockets, items, shooter, combat, weapons, c);
