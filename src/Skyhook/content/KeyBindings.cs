@@ -36,6 +36,8 @@ public static class KeyBindings
     public const string Pause = "Pause";
     public const string FreeCursor = "FreeCursor";
     public const string PhotoCamera = "PhotoCamera";
+    public const string Weapons = "Weapons";
+    public const string DropWeapon = "DropWeapon";
 
     public static readonly IReadOnlyList<AxisBinding> Axes =
     [
@@ -57,13 +59,13 @@ public static class KeyBindings
 
     /// <summary>What the game answers today, and nothing it does not: the README's controls table is
     /// checked against this list and the level's buttons against the README, so a control is added
-    /// here when its move arrives. (<see cref="Power"/> and <see cref="Reload"/> are names only until then.)
+    /// here when its move arrives. (<see cref="Power"/> is a name only until then.)
     /// In a car the same keys drive: Space is the hand brake, Shift the nitro.</summary>
     public static readonly IReadOnlyList<ButtonBinding> Buttons =
     [
         new(Jump, "Jump", [Key.Space], GamepadButton.A),
         new(Sprint, "Sprint", [Key.LeftShift], GamepadButton.LeftBumper),
-        new(Fire1, "Punch", [Key.F], GamepadButton.RightTrigger),
+        new(Fire1, "Punch / fire the gun (hold)", [Key.F], GamepadButton.RightTrigger, MouseLeftWhenCaptured: true),
         new(Rope, "Throw the rope", [Key.E], GamepadButton.RightBumper),
         new(Web, "Swing on a web", [Key.Q], GamepadButton.Y),
         new(WebPower, "Power: web throw", [Key.Alpha1], GamepadButton.DPadLeft),
@@ -79,6 +81,9 @@ public static class KeyBindings
         new(Fly, "Fly (again to land)", [Key.X], GamepadButton.LeftTrigger),
         new(FlyUp, "Rise while flying (hold)", [Key.R], GamepadButton.RightStickPress),
         new(SlowMotion, "Slow motion on / off", [Key.B], GamepadButton.LeftStickPress),
+        new(Weapons, "Weapon panel: choose, buy or put away a gun", [Key.Alpha4], GamepadButton.None),
+        new(Reload, "Reload the gun", [Key.Y], GamepadButton.None),
+        new(DropWeapon, "Drop the gun", [Key.Alpha5], GamepadButton.None),
         new(Pause, "Pause menu", [Key.Escape], GamepadButton.Start),
         new(PhotoCamera, "Photo camera: fly the view freely (again to return)", [Key.F8], GamepadButton.None),
         new(FreeCursor, "Hold to free the mouse pointer while playing (click on-screen buttons)", [Key.LeftAlt], GamepadButton.None),

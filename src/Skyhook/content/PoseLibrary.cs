@@ -24,6 +24,7 @@ public static partial class PoseLibrary
         AirMoves();
         Fights();
         People();
+        Guns();
     }
 
     static PoseClip Add(PoseClip clip)

@@ -54,7 +54,7 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Metres per second the camera eases back out once the obstacle is gone.</summary>
     public float EaseOutSpeed = 4f;
 
-    float yaw, pitch = 12f;
+    float yaw, pitch = 12f, recoil;
     float shakeLeft, shakeSeconds, shakeAmplitude;
     float smoothYaw, smoothPitch;
     float distance;
@@ -104,6 +104,7 @@ public sealed class ThirdPersonCamera : Behaviour
         yaw = smoothYaw + MathUtil.Wrap180(yaw - smoothYaw); // keep both in one turn
         if (cam is not null) cam.FieldOfView += (s.FieldOfView + ExtraFieldOfView - cam.FieldOfView) * MathF.Min(1f, 5f * dt);
         Place(dt);
+        recoil -= recoil * MathF.Min(1f, dt * 7f);
         if (shakeLeft > 0f)
         {
             shakeLeft -= dt;
@@ -112,6 +113,18 @@ public sealed class ThirdPersonCamera : Behaviour
             Transform.Position += Transform.Up * (MathF.Sin(t * 1.7f) * amp) + Transform.Right * (MathF.Sin(t * 1.3f + 1f) * amp * 0.6f);
         }
     }
+
+    /// <summary>A gun's kick: the view jumps up by <paramref name="degrees"/> and a little to one side;
+    /// the player pulls it back down.</summary>
+    public void Kick(float degrees)
+    {
+        recoil = MathF.Min(recoil + degrees, 14f);
+        pitch -= degrees * 0.15f; // a little of it stays: a long burst climbs and wants pulling down
+        yaw += (Rng.Value - 0.5f) * degrees * 0.3f;
+    }
+
+    /// <summary>Degrees the view stands raised by recent kicks; it settles back by itself.</summary>
+    public float Recoil => recoil;
 
     /// <summary>A short jolt (metres at its start, fading to nothing over the seconds given).</summary>
     public void Shake(float metres, float seconds)
@@ -147,7 +160,7 @@ public sealed class ThirdPersonCamera : Behaviour
     void Place(float dt)
     {
         var s = State;
-        var rot = MathUtil.Euler(smoothPitch, smoothYaw, 0);
+        var rot = MathUtil.Euler(smoothPitch - recoil, smoothYaw, 0);
         var pivot = Target!.Position + new Vector3(0, s.Height, 0);
         var back = Vector3.Transform(-Vector3.UnitZ, rot);
         var side = Vector3.Transform(Vector3.UnitX, rot) * s.Side;

@@ -15,7 +15,7 @@ public static class HeroAnimations
         ("throw", 0.8f), ("throwRope", 0.7f), ("Attack7", 0.9f), ("Attack20", 1.0f), ("CatchVehicle", 1.1f),
         ("catch", 0.8f), ("catchCar", 1.0f), ("flip", 0.8f), ("Kick", 0.7f), ("Fire", 0.6f),
         ("roll", 0.7f), ("RollFall", 0.9f), ("swingLand", 0.5f), ("GetInCar", 0.9f), ("GetOutCar", 0.8f),
-        ("ClimbWall", 0.7f), ("WeaponState", 0.5f),
+        ("ClimbWall", 0.7f), ("WeaponState", 0.5f), ("Punch", 0.45f),
     ];
 
     /// <summary>Moves that hold until something else is played: (name, seconds per loop).</summary>
@@ -40,6 +40,27 @@ public static class HeroAnimations
             for (int to = 0; to < gaits.Length; to++)
                 if (from != to)
                     c.Transition(gaits[from], gaits[to]).When("Locomotion", ConditionMode.Equals, to).Blend(0.2f);
+
+        // With a gun in his hands the same gaits keep it up at the shoulder ("Armed").
+        var armedIdle = c.State("ArmedIdle", 2f, loop: true);
+        armedIdle.Motion = "RifleIdle";
+        var armedWalk = c.State("ArmedWalk", 1.1f, loop: true);
+        armedWalk.Motion = "RifleWalk";
+        var armedRun = c.State("ArmedRun", 0.72f, loop: true);
+        armedRun.Motion = "RifleRun";
+        var armedSprint = c.State("ArmedSprint", 0.6f, loop: true);
+        armedSprint.Motion = "RifleRun";
+        AnimatorState[] armed = [armedIdle, armedWalk, armedRun, armedSprint];
+        for (int from = 0; from < armed.Length; from++)
+        {
+            c.Transition(gaits[from], armed[from]).When("Armed").Blend(0.2f);
+            c.Transition(armed[from], gaits[from]).When("Armed", ConditionMode.IfNot).Blend(0.2f);
+            for (int to = 0; to < armed.Length; to++)
+                if (from != to)
+                    c.Transition(armed[from], armed[to]).When("Locomotion", ConditionMode.Equals, to).Blend(0.2f);
+            c.Transition(armed[from], c.State("fallIdle")).When("IsGrounded", ConditionMode.IfNot)
+                .When("VerticalVelocity", ConditionMode.Less, -3f).Blend(0.25f);
+        }
 
         var jump = c.State("Jump", 0.55f, loop: false);
         var death = c.State("Death", 1.4f, loop: false);

@@ -51,6 +51,9 @@ public sealed partial class HeroController : PhysicsBehaviour, IAnimatorMoveHand
     // ---- state ----
     /// <summary>The two-axis movement input (x right, y forward), -1..1 each, length at most 1.</summary>
     public Vector2 MoveInput;
+    /// <summary>Turn to <see cref="AimDirection"/> instead of where he moves (a gun in his hands).</summary>
+    public bool FaceAim;
+    public Vector3 AimDirection;
     public bool SprintInput;
     public bool IsGrounded { get; private set; }
     public bool IsSprinting { get; private set; }
@@ -163,9 +166,11 @@ public sealed partial class HeroController : PhysicsBehaviour, IAnimatorMoveHand
         if (vel.Y < -MaxFallSpeed) vel.Y = -MaxFallSpeed;
         body.Velocity = vel;
 
-        if (amount > 0.05f)
+        var faceDir = FaceAim && new Vector2(AimDirection.X, AimDirection.Z).LengthSquared() > 1e-4f ? AimDirection : dir;
+        if (amount > 0.05f || FaceAim)
         {
-            var face = MathUtil.LookRotation(new Vector3(dir.X, 0, dir.Z), Vector3.UnitY);
+            if (new Vector2(faceDir.X, faceDir.Z).LengthSquared() < 1e-6f) return;
+            var face = MathUtil.LookRotation(new Vector3(faceDir.X, 0, faceDir.Z), Vector3.UnitY);
             var turned = MathUtil.RotateTowards(Transform.Rotation, face, TurnSpeed * dt);
             body.MoveRotation(turned);
         }
@@ -266,6 +271,7 @@ public sealed partial class HeroController : PhysicsBehaviour, IAnimatorMoveHand
         a.SetFloat("VerticalVelocity", body?.Velocity.Y ?? 0f);
         int loco = amount < 0.1f ? 0 : IsSprinting ? 3 : WalkByDefault || amount < 0.5f ? 1 : 2;
         a.SetInteger("Locomotion", loco);
+        a.SetBool("Armed", FaceAim);
         a.ApplyRootMotion = UseRootMotion;
     }
 

@@ -124,7 +124,8 @@ public static partial class GamePlayScene
         for (int i = 0; i < powers.Length; i++) powers[i] = Child(held.Transform, "Power" + i);
         handler.powers = powers;
         var hero = p.Hero.GetComponent<HeroController>();
-        if (hero is not null) hero.HealthChanged += _ => handler.showHealthVideo();
+        // A dead hero is not offered the health video: the level has failed, and a frozen clock would hold its failed panel back.
+        if (hero is not null) hero.HealthChanged += h => { if (h > 0f && !Combat.PlayerHealthHandler.playerdead) handler.showHealthVideo(); };
         return handler;
     }
 

@@ -44,6 +44,7 @@ public static partial class GamePlayScene
 
         var formula = BuildCar("FormulaCar", VehicleKind.SportsCar, tag: PopulationLooks.VehicleTag, hero);
         var formulaCar = formula.GetComponent<CarController>()!;
+        carForm = formula; // the fight gives it its second gun
         formula.SetActive(false);
         var carPosition = new GameObject("carPosition");
         carPosition.Transform.SetParent(formula.Transform, false);

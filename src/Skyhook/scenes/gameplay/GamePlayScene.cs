@@ -69,6 +69,7 @@ public static partial class GamePlayScene
         BuildTraversalHud(hud, parts.Main, moves, cameraGo);
         BuildVehicles(hud, parts, hero, cameraGo, city.Root);
         BuildSpecialMoves(story.Transform, hud, parts.Main, powers);
+        BuildCombat(story.Transform, hud, parts, hero, cameraGo, orbit, layout);
         yield return 1f;
     }
 

@@ -164,7 +164,7 @@ public static partial class HudBuilder
         // Gun, kick and nitro controls: hidden until the weapons, vehicles and swing come along.
         var kick = ActionButton(parent, "kickButton", new Vector2(1440f, 860f), 110f, SpriteIcons.Star, new Color(1f, 0.85f, 0.4f), Key.None);
         kick.GameObject.SetActive(false);
-        var gun = ActionButton(parent, "fireBtn", new Vector2(1600f, 790f), 122f, SpriteIcons.Fireball, new Color(1f, 0.35f, 0.25f), Key.None,
+        var gun = ActionButton(parent, "fireBtn", new Vector2(1600f, 790f), 122f, SpriteIcons.Fireball, new Color(1f, 0.35f, 0.25f), Key.F,
             KeyBindings.Fire1);
         gun.GameObject.SetActive(false);
         var nitro = ActionButton(parent, "nitroBtn", new Vector2(1440f, 980f), 110f, SpriteIcons.ArrowUp, new Color(0.4f, 0.8f, 1f), Key.None,
