@@ -11,6 +11,13 @@ public static class GunSounds
 
     static readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
 
+    /// <summary>Makes every gun sound now, while the level loads, so the first shot in a fight
+    /// does not synthesise its clip in the middle of play.</summary>
+    public static void MakeAll()
+    {
+        foreach (var name in (ReadOnlySpan<string>)[Pistol, Rifle, Shotgun, Rocket, Minigun, Empty, Reload, Hurt, Flame]) Get(name);
+    }
+
     public static AudioClip Get(string name)
     {
         lock (made)

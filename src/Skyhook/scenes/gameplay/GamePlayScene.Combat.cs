@@ -37,6 +37,7 @@ public static partial class GamePlayScene
     static Fight BuildCombat(Transform story, GameHud hud, Story s, GameObject hero, GameObject cameraGo, ThirdPersonCamera orbit,
         CityLayout layout)
     {
+        GunSounds.MakeAll();
         var fxGo = new GameObject("GunEffects") { Layer = GameLayers.Effects };
         var fx = fxGo.AddComponent<GunEffects>();
         var rockets = fxGo.AddComponent<RocketPool>();
