@@ -9,7 +9,28 @@ namespace Skyhook.Jobs;
 public sealed class JobRider : Behaviour
 {
     public float WalkSpeed = 1.6f;
+    /// <summary>Metres from the middle of the pick-up point to the kerb where the rider waits.</summary>
+    public float KerbOffset = 2.9f, KerbHeight = 0.15f;
     Transform? car;
+
+    /// <summary>On the pavement beside the pick-up point he was made at, facing the street.</summary>
+    protected override void Start()
+    {
+        patientParking? point = null;
+        float best = 36f;
+        foreach (var p in FindObjectsOfType<patientParking>())
+        {
+            float d = Vector3.DistanceSquared(p.Transform.Position, Transform.Position);
+            if (d < best) { best = d; point = p; }
+        }
+        if (point is null) return;
+        var right = point.Transform.Right;
+        right.Y = 0f;
+        if (right.LengthSquared() < 1e-4f) return;
+        right = Vector3.Normalize(right);
+        Transform.Position = point.Transform.Position + right * KerbOffset + new Vector3(0f, KerbHeight, 0f);
+        Transform.Rotation = MathUtil.LookRotation(-right);
+    }
 
     public bool Boarding => car is not null;
 
