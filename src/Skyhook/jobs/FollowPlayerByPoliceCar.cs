@@ -36,6 +36,8 @@ public sealed class FollowPlayerByPoliceCar : PhysicsBehaviour, IPoliceCarPursui
     public PoliceLights? lights;
     /// <summary>Seconds between route plans while chasing.</summary>
     public float repathSeconds = 0.4f;
+    /// <summary>Seconds the burnt-out shell stands before the street is cleared.</summary>
+    public const float WreckSeconds = 25f;
 
     TrafficVehicle? car;
     bool chasing, wasLive, wrecked;
@@ -49,6 +51,8 @@ public sealed class FollowPlayerByPoliceCar : PhysicsBehaviour, IPoliceCarPursui
         {
             agent ??= PoliceCar.GetComponent<NavAgent>();
             car = PoliceCar.GetComponent<TrafficVehicle>();
+            // The car's own paint list is filled when it wakes, after it was dressed.
+            if (meshRenders.Length == 0 && car is not null) meshRenders = car.Renderers.ToArray();
         }
     }
 
@@ -127,6 +131,8 @@ public sealed class FollowPlayerByPoliceCar : PhysicsBehaviour, IPoliceCarPursui
         else if (PoliceCar is not null && PoliceCar.Transform.ChildCount > 0) PoliceCar.Transform.GetChild(0).GameObject.SetActive(true);
         member?.DestroyThisGameObject();
         if (wrecked) return;
+        // The burnt-out shell stays a while, then the street is cleared.
+        if (PoliceCar is not null) Destroy(PoliceCar, WreckSeconds);
         // A wreck drives no more: the chase ends with it.
         wrecked = true;
         Enabled = false;

@@ -11,6 +11,15 @@ public sealed class PoliceLights : Behaviour
     public bool on;
     float t;
 
+    /// <summary>The bar is not part of the car's paint: its near and far looks leave it alone.</summary>
+    protected override void Start()
+    {
+        var car = GetComponent<Skyhook.Kits.Population.TrafficVehicle>();
+        if (car is null) return;
+        if (red is not null) car.Renderers.Remove(red);
+        if (blue is not null) car.Renderers.Remove(blue);
+    }
+
     protected override void Update()
     {
         if (!on)

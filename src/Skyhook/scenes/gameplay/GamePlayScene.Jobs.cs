@@ -44,7 +44,7 @@ public static partial class GamePlayScene
     static void BuildJobs(GameHud hud, Story s, CityLayout layout, GameObject hero)
     {
         var population = jobsPopulation;
-        policeRoutes = population?.Roads?.BuildGraph();
+        policeRoutes = population?.Roads is { } network ? PoliceRoutes(network) : null;
         s.Main.destroyedMaterial ??= TrafficVehicle.WreckMaterial;
         var ui = HudBuilder.BuildJobs(hud);
         var world = new GameObject("CityJobs").Transform;
@@ -330,6 +330,22 @@ public static partial class GamePlayScene
     }
 
     // ---- police cars ----
+
+    /// <summary>The roads as a police car on a call drives them: every lane both ways (it turns
+    /// round where it must and takes the wrong side to get there), joined at the junctions.</summary>
+    static NavGraph PoliceRoutes(LaneNetwork roads)
+    {
+        var g = new NavGraph();
+        foreach (var l in roads.Lanes)
+        {
+            int a = g.AddNode(l.Start), b = g.AddNode(l.End);
+            g.Link(a, b);
+        }
+        foreach (var l in roads.Lanes)
+            foreach (var n in l.Next)
+                g.Link(l.Index * 2 + 1, n * 2);
+        return g;
+    }
 
     static Material? lightRed, lightBlue;
 

@@ -93,26 +93,25 @@ public sealed class JobsStage : Behaviour
         Log.Info($"stage {what} at {p.X:0.0} {p.Y:0.00} {p.Z:0.0} facing {f.X:0.00} {f.Z:0.00}");
     }
 
+    /// <summary>The hero walks up to the nearest police car sent after him: three metres from its side.</summary>
     void BringPoliceCar()
     {
-        var cam = GameObject.Find("Main Camera")?.Transform;
         var hero = GameObject.FindWithTag("Player")?.Transform;
-        if (cam is null || hero is null) return;
-        FollowPlayerByPoliceCar? best = null;
+        if (hero is null) return;
+        TrafficVehicle? car = null;
         float bestD = float.MaxValue;
-        foreach (var c in FindObjectsOfType<FollowPlayerByPoliceCar>())
+        foreach (var v in PopulationManager.Instance?.Vehicles ?? [])
         {
-            if (!c.IsChasing || c.PoliceCar is null) continue;
-            float d = Vector3.DistanceSquared(c.PoliceCar.Transform.Position, hero.Position);
-            if (d < bestD) { bestD = d; best = c; }
+            if (v.IsParked || v.IsWrecked || !v.GameObject.CompareTag(PowerTargets.PoliceTag)) continue;
+            float d = Vector3.DistanceSquared(v.Transform.Position, hero.Position);
+            if (d < bestD) { bestD = d; car = v; }
         }
-        if (best?.PoliceCar is not { } car) return;
-        var fwd = Vector3.Normalize(cam.Forward with { Y = 0f });
-        var spot = hero.Position + fwd * 18f;
+        if (car is null) return;
+        var side = car.Transform.Right;
+        side.Y = 0f;
+        var spot = car.Transform.Position + Vector3.Normalize(side) * 3.2f;
         spot.Y = hero.Position.Y;
-        car.Transform.Position = spot;
-        car.Transform.Rotation = MathUtil.LookRotation(-fwd);
-        var v = car.GetComponent<TrafficVehicle>();
-        if (v?.Body is { } b) { b.Position = spot; b.Rotation = car.Transform.Rotation; b.Velocity = Vector3.Zero; }
+        hero.Position = spot;
+        hero.Rotation = MathUtil.LookRotation(-Vector3.Normalize(side));
     }
 }
