@@ -51,8 +51,6 @@ public sealed class FollowPlayerByPoliceCar : PhysicsBehaviour, IPoliceCarPursui
         {
             agent ??= PoliceCar.GetComponent<NavAgent>();
             car = PoliceCar.GetComponent<TrafficVehicle>();
-            // The car's own paint list is filled when it wakes, after it was dressed.
-            if (meshRenders.Length == 0 && car is not null) meshRenders = car.Renderers.ToArray();
         }
     }
 
@@ -65,6 +63,7 @@ public sealed class FollowPlayerByPoliceCar : PhysicsBehaviour, IPoliceCarPursui
             return;
         }
         wasLive = true;
+        if (wrecked) return;
         if (!chasing) BeginChase();
         else if (agent is not null && player is not null && player && !ReferenceEquals(agent.FollowTarget, player))
             agent.Follow(player, repathSeconds);
@@ -84,7 +83,7 @@ public sealed class FollowPlayerByPoliceCar : PhysicsBehaviour, IPoliceCarPursui
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Enabled || !chasing || !other.GameObject.CompareTag("Player")) return;
+        if (!Enabled || !chasing || wrecked || !other.GameObject.CompareTag("Player")) return;
         Enabled = false;
         foreach (var c in GetComponents<SphereCollider>()) c.Enabled = false;
         StopChase();
@@ -122,6 +121,12 @@ public sealed class FollowPlayerByPoliceCar : PhysicsBehaviour, IPoliceCarPursui
     {
         if (isDestroyed) return;
         var paint = MainManger.Instance?.destroyedMaterial ?? TrafficVehicle.WreckMaterial;
+        // Not given in the scene: the car's own paint, as it stands when first hit.
+        if (renders.Length == 0 && meshRenders.Length == 0 && PoliceCar is not null)
+        {
+            var look = PoliceCar.GetComponent<TrafficVehicle>();
+            meshRenders = look is { Renderers.Count: > 0 } ? look.Renderers.ToArray() : PoliceCar.GetComponentsInChildren<MeshRenderer>();
+        }
         if (paint is not null)
         {
             foreach (var r in renders) if (r) r.SharedMaterials = [paint];
@@ -133,9 +138,9 @@ public sealed class FollowPlayerByPoliceCar : PhysicsBehaviour, IPoliceCarPursui
         if (wrecked) return;
         // The burnt-out shell stays a while, then the street is cleared.
         if (PoliceCar is not null) Destroy(PoliceCar, WreckSeconds);
-        // A wreck drives no more: the chase ends with it.
+        // A wreck drives no more: the chase ends with it (the component stays on for the next hit).
         wrecked = true;
-        Enabled = false;
+        chasing = false;
         foreach (var c in GetComponents<SphereCollider>()) c.Enabled = false;
         StopChase();
         if (lights is not null) lights.on = false;

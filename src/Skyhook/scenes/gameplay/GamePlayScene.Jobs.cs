@@ -434,7 +434,6 @@ public static partial class GamePlayScene
         chase.door = v.Door;
         chase.newDriver = v.NewDriver;
         chase.handleTriggerPos = v.HandleTriggerPos;
-        chase.meshRenders = [.. v.Renderers];
         chase.wreckEffect = wreck;
         chase.member = member;
         chase.lights = lights;
