@@ -197,6 +197,7 @@ public sealed class ParkingAndPoliceTests
                 member = holder.AddComponent<DestroyGameObject>();
                 member.myRoot = car;
                 member.isPolice = true;
+                member.clearDistance = 1e6f; // another test's population manager may still name a far player
                 var agent = car.AddComponent<NavAgent>();
                 agent.Enabled = false;
                 var sphere = new GameObject("Chase") { Layer = Skyhook.Content.GameLayers.Trigger };
@@ -232,7 +233,7 @@ public sealed class ParkingAndPoliceTests
         Assert.True(c.Pursuit.IsChasing);
 
         PowerTargets.WreckPoliceCar(PowerTargets.PoliceCarRoot(c.Car));
-        Assert.True(ReferenceEquals(c.World.Main.destroyedMaterial, c.Body.SharedMaterial), $"renders {c.Pursuit.meshRenders.Length} main {ReferenceEquals(MainManger.Instance, c.World.Main)} paint {c.Body.SharedMaterial?.Name}");
+        Assert.Same(c.World.Main.destroyedMaterial, c.Body.SharedMaterial);
         Assert.True(c.WreckEffect.ActiveSelf);
         Assert.False(c.Pursuit.IsChasing);
         c.Body.SharedMaterial = new Material("Fresh");

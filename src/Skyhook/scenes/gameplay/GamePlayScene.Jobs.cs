@@ -286,7 +286,8 @@ public static partial class GamePlayScene
             pad.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
             pad.Add(new MeshRenderer(Mesh.Cylinder(1.6f, 0.08f, 20, name: "AssignerPad"), bayGlow));
             Beacon(assigner.Transform, HudBuilder.ParkingBlue);
-            Marker(assigner.Transform, SpriteIcons.Circle, HudBuilder.ParkingBlue, 32f);
+            // On the map when near; from afar the story's markers have the rim to themselves.
+            Marker(assigner.Transform, SpriteIcons.Circle, HudBuilder.ParkingBlue, 32f).ShowWhenFar = false;
             assigner.SetActive(false);
             task.MissionAssigner = assigner;
 

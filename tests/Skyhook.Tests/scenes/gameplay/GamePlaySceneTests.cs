@@ -179,7 +179,8 @@ public sealed class GamePlaySceneTests : IDisposable
 
         LevelAssigner.TakeCurrentMission();
         e.Step(2);
-        var markers = Engine.Current.GetSystem<MinimapMarkers>().All;
+        // The story's markers (the car park's booth keeps its own).
+        var markers = Engine.Current.GetSystem<MinimapMarkers>().All.Where(m => m.GetComponentInParent<Skyhook.Jobs.ParkingLevel>() is null).ToList();
         Assert.Single(markers, m => m.MarkerActive && m.IsActiveAndEnabled);
         var shown = markers.Single(m => m.MarkerActive && m.IsActiveAndEnabled);
         Assert.NotNull(shown.GetComponentInParent<InformerConversation>());
