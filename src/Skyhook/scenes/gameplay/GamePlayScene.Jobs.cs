@@ -100,7 +100,7 @@ public static partial class GamePlayScene
         sell.SetActive(false);
         s.Levels.limoSellPoint = sell;
 
-        if (population?.Roads is { } lanes) BuildDepot(world, lanes, hero.Transform.Position);
+        if (population?.Roads is { } lanes) BuildDepot(world, lanes, hero.Transform);
         BuildCarPark(world, layout, ui, s.Main);
     }
 
@@ -230,12 +230,16 @@ public static partial class GamePlayScene
 
     // ---- the depot: an ambulance and a taxi by the home ----
 
-    static void BuildDepot(Transform world, LaneNetwork roads, Vector3 home)
+    static void BuildDepot(Transform world, LaneNetwork roads, Transform hero)
     {
-        var a = LimoSpot(jobsPopulation, home, 52f, out var rot);
+        // At the kerb a short walk behind the home's door, out of the street the hero sets off down.
+        var behind = hero.Position - hero.Forward * 45f;
+        var a = LimoSpot(jobsPopulation, behind, 0f, out var rot);
         var f = Vector3.Transform(Vector3.UnitZ, rot);
-        StandingCar(world, "DepotAmbulance", TrafficKind.Ambulance, 71, a, rot);
-        StandingCar(world, "DepotTaxi", TrafficKind.Taxi, 72, a + f * 8.5f, rot);
+        var ambulance = StandingCar(world, "DepotAmbulance", TrafficKind.Ambulance, 71, a, rot);
+        var taxi = StandingCar(world, "DepotTaxi", TrafficKind.Taxi, 72, a + f * 8.5f, rot);
+        Marker(ambulance.Transform, SpriteIcons.Circle, HudBuilder.PatientRed, 24f).ShowWhenFar = false;
+        Marker(taxi.Transform, SpriteIcons.Circle, HudBuilder.PassengerYellow, 24f).ShowWhenFar = false;
     }
 
     /// <summary>A city car standing at the kerb with its engine running, for the hero to take.</summary>
