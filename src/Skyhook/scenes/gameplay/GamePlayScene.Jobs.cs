@@ -200,20 +200,21 @@ public static partial class GamePlayScene
     static readonly Dictionary<Color, Material> beaconPaint = new();
     static Mesh? beaconMesh, beaconRing;
 
-    /// <summary>A tall see-through column of light with a ring on the ground: seen over the roofs.</summary>
+    /// <summary>A tall thin pillar of light with a ring on the ground: seen over the roofs. Solid, not
+    /// see-through: a see-through column over half the screen is what a software rasteriser pays most for.</summary>
     static void Beacon(Transform at, Color color)
     {
-        beaconMesh ??= Mesh.Cylinder(1.6f, 60f, 14, 1.2f, caps: false, name: "JobBeacon");
+        beaconMesh ??= Mesh.Cylinder(0.45f, 60f, 10, 0.3f, caps: false, name: "JobBeacon");
         beaconRing ??= Mesh.Cylinder(3.2f, 0.06f, 24, name: "JobRing");
         if (!beaconPaint.TryGetValue(color, out var paint))
         {
-            paint = new Material("Beacon", new Color(color.R, color.G, color.B, 0.3f)) { Unlit = true, Transparent = true, DoubleSided = true };
+            paint = new Material("Beacon", color) { Unlit = true };
             beaconPaint[color] = paint;
         }
         var column = Child(at, "Beacon");
         column.Transform.LocalPosition = new Vector3(0.8f, 30f, 0f);
         var r = column.Add(new MeshRenderer(beaconMesh, paint));
-        r.CullDistance = 600f;
+        r.CullDistance = 420f;
         var ring = Child(at, "BeaconRing");
         ring.Transform.LocalPosition = new Vector3(0.8f, 0.2f, 0f);
         var rr = ring.Add(new MeshRenderer(beaconRing, paint));
@@ -274,7 +275,7 @@ public static partial class GamePlayScene
         const int tasks = 4;
         level.CarsToPark = new ParkingLevel.parking[tasks];
         var lines = new Material("BayLines", new Color(0.95f, 0.95f, 0.9f)) { Unlit = true };
-        var bayGlow = new Material("BayGlow", new Color(0.35f, 0.7f, 1f, 0.35f)) { Unlit = true, Transparent = true };
+        var bayGlow = new Material("BayGlow", new Color(0.3f, 0.55f, 0.85f)) { Unlit = true };
         var booth = new Vector3(c.X + 12f, y, c.Y + 12f);
         for (int i = 0; i < tasks; i++)
         {
@@ -289,7 +290,7 @@ public static partial class GamePlayScene
             var pad = Child(assigner.Transform, "Pad");
             pad.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
             pad.Add(new MeshRenderer(Mesh.Cylinder(1.6f, 0.08f, 20, name: "AssignerPad"), bayGlow));
-            Beacon(assigner.Transform, HudBuilder.ParkingBlue);
+            // (no pillar: the booth stands in the open plaza, its pad and map marker are enough)
             // On the map when near; from afar the story's markers have the rim to themselves.
             Marker(assigner.Transform, SpriteIcons.Circle, HudBuilder.ParkingBlue, 32f).ShowWhenFar = false;
             assigner.SetActive(false);
