@@ -61,7 +61,7 @@ public class FloorsTests
         ("Skyhook.Interface", 2), ("Skyhook.Settings", 2),
         ("Skyhook.Core", 3),
         ("Skyhook.Frontend", 4), ("Skyhook.Cutscenes", 4), ("Skyhook.Population", 4), ("Skyhook.Hero", 4),
-        ("Skyhook.Vehicles", 4), ("Skyhook.Effects", 4), ("Skyhook.Combat", 4),
+        ("Skyhook.Vehicles", 4), ("Skyhook.Effects", 4), ("Skyhook.Combat", 4), ("Skyhook.Jobs", 4),
         ("Skyhook.Scenes", 5),
     ];
 

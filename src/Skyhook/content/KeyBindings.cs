@@ -29,6 +29,7 @@ public static class KeyBindings
     public const string CarForm = "CarForm";
     public const string Reload = "Reload";
     public const string Catch = "Catch";
+    public const string Job = "Job";
     public const string CarCamera = "CarCamera";
     public const string ResetCar = "ResetCar";
     public const string Handbrake = "Handbrake";
@@ -76,6 +77,7 @@ public static class KeyBindings
         new(Catch, "Catch a car or a passer-by with the rope", [Key.Z], GamepadButton.B),
         new(Handbrake, "Hand brake (driving)", [Key.Space], GamepadButton.A),
         new(Nitro, "Nitro (driving, hold)", [Key.LeftShift], GamepadButton.LeftBumper),
+        new(Job, "Pick up, drop off or sell (driving, at a job's beacon)", [Key.E], GamepadButton.Y),
         new(CarCamera, "Next driving camera view", [Key.Tab], GamepadButton.RightStickPress),
         new(ResetCar, "Put the car back on its wheels", [Key.Backspace], GamepadButton.Back),
         new(Fly, "Fly (again to land)", [Key.X], GamepadButton.LeftTrigger),

@@ -55,6 +55,12 @@ public static class PowerTargets
         return car is not null;
     }
 
+    /// <summary>The chasing police car a "Police" volume belongs to: the traffic vehicle it is part of
+    /// (the city's cars share the population's holder, so the parent alone could be any of them),
+    /// else the volume's parent.</summary>
+    public static GameObject PoliceCarRoot(GameObject hit) =>
+        hit.GetComponentInParent<TrafficVehicle>()?.GameObject ?? (hit.Transform.Parent ?? hit.Transform).GameObject;
+
     /// <summary>Wrecks the chasing police car found in the children of <paramref name="under"/>.</summary>
     public static bool WreckPoliceCar(GameObject under)
     {

@@ -56,7 +56,7 @@ public sealed class WebMovement : PhysicsBehaviour
     {
         if (other.CompareTag(PowerTargets.EnemyTag)) HitEnemy(other);
         else if (other.CompareTag(PowerTargets.VehicleTag)) PowerTargets.WreckCar(PowerTargets.CarRoot(other));
-        else if (other.CompareTag(PowerTargets.PoliceTag)) PowerTargets.WreckPoliceCar((other.Transform.Parent ?? other.Transform).GameObject);
+        else if (other.CompareTag(PowerTargets.PoliceTag)) PowerTargets.WreckPoliceCar(PowerTargets.PoliceCarRoot(other));
         else if (other.CompareTag(PowerTargets.HumanTag)) PowerTargets.Fell(other);
     }
 

@@ -37,6 +37,7 @@ public static class GameScenes
         Tools.CityPreviewScene.Register(scenes);
         Tools.PopulationPreview.Register(scenes);
         Tools.PowerYardScene.Register(scenes);
+        Tools.JobsStageScene.Register(scenes);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(ModelGalleryScene.Name, ModelGalleryScene.Build);
     }

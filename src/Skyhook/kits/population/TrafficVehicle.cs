@@ -132,6 +132,7 @@ public sealed partial class TrafficVehicle : Behaviour
         farShown = false;
         lodTimer = 0f;
         Status = Driving;
+        ChaseAgent = null;
         ReelIn = Reverse = false;
         reverseTimer = 0f;
         speed = 0f;
@@ -278,6 +279,7 @@ public sealed partial class TrafficVehicle : Behaviour
         if (wrecked || ReelIn || parked) return;
         float dt = Time.DeltaTime;
         if (StepKnock(dt)) return;
+        if (Status == Chasing) { StepChase(dt); return; }
         if (Reverse) { StepReverse(dt); return; }
         if (Status == Driving) Drive(dt);
         else if (Status != Player) Hold();

@@ -18,6 +18,8 @@ public sealed class VehicleEntry : PhysicsBehaviour
 
     public TrafficVehicle? Vehicle;
     public bool PlayerInside { get; private set; }
+    /// <summary>Keeps the hero at the wheel: no get-out button (a limousine on its way to its buyer).</summary>
+    public bool KeepIn;
     /// <summary>Runs when the hero gets into a vehicle through a zone (the kind tells ambulance from taxi).</summary>
     public static Action<TrafficVehicle>? HeroEntered;
     /// <summary>Runs when the hero steps out of the vehicle he drove.</summary>
@@ -52,8 +54,8 @@ public sealed class VehicleEntry : PhysicsBehaviour
     {
         if (ReferenceEquals(Driven, this))
         {
-            Show(GetOutButton, true);
-            if (!DriveInput.Driving) Leave();
+            Show(GetOutButton, !KeepIn);
+            if (!DriveInput.Driving && !KeepIn) Leave();
             return;
         }
         bool can = PlayerInside && Driven is null && Vehicle is not null && !Vehicle.IsWrecked && !Vehicle.ReelIn
@@ -96,6 +98,7 @@ public sealed class VehicleEntry : PhysicsBehaviour
     {
         if (!ReferenceEquals(Driven, this)) return;
         Driven = null;
+        KeepIn = false;
         Show(GetOutButton, false);
         if (Vehicle is null) return;
         Vehicle.GetComponent<VehicleController>()?.LeaveWheel();

@@ -30,6 +30,7 @@ public static partial class GamePlayScene
         var go = new GameObject("CityPopulation");
         var manager = go.AddComponent<PopulationManager>();
         manager.PlayerTransform = hero.Transform;
+        jobsPopulation = manager;
         manager.VehicleCamera = cameraGo.GetComponent<Camera>();
         manager.Walkways = nav.Walkways;
         manager.Roads = nav.Roads;

@@ -47,6 +47,7 @@ public static partial class GamePlayScene
         WorldSafetyNet.Attach(hero, layout);
         var (cameraGo, orbit) = BuildCamera(hero);
         PrepareTraffic(); // before the population: its members are made from then on
+        PrepareJobs();
         BuildPopulation(layout, city.Root!, hero, cameraGo);
         var moves = BuildTraversal(hero, cameraGo, orbit, city.Root!);
         var powers = BuildPowers(hero, cameraGo);
@@ -68,6 +69,7 @@ public static partial class GamePlayScene
         var hud = BuildInterface(story.Transform, parts, layout, hero, orbit);
         BuildTraversalHud(hud, parts.Main, moves, cameraGo);
         BuildVehicles(hud, parts, hero, cameraGo, city.Root);
+        BuildJobs(hud, parts, layout, hero);
         BuildSpecialMoves(story.Transform, hud, parts.Main, powers);
         BuildCombat(story.Transform, hud, parts, hero, cameraGo, orbit, layout);
         yield return 1f;

@@ -175,11 +175,14 @@ public sealed class GamePlaySceneTests : IDisposable
         var e = Load("GamePlay");
         var map = Named("Minimap").GetComponent<Minimap>()!;
         Assert.True(map.ShownStreets > 3, $"{map.ShownStreets} streets around the spawn");
-        Assert.Equal(1, map.ShownMarkers); // the assignment point
+        Assert.Equal(3, map.ShownMarkers); // the assignment point, and the depot's ambulance and taxi behind the home
 
         LevelAssigner.TakeCurrentMission();
         e.Step(2);
-        var markers = Engine.Current.GetSystem<MinimapMarkers>().All;
+        // The story's markers (the car park's booth and the depot's cars keep their own).
+        var markers = Engine.Current.GetSystem<MinimapMarkers>().All
+            .Where(m => m.GetComponentInParent<Skyhook.Jobs.ParkingLevel>() is null && m.GetComponentInParent<Skyhook.Kits.Population.TrafficVehicle>() is null)
+            .ToList();
         Assert.Single(markers, m => m.MarkerActive && m.IsActiveAndEnabled);
         var shown = markers.Single(m => m.MarkerActive && m.IsActiveAndEnabled);
         Assert.NotNull(shown.GetComponentInParent<InformerConversation>());
