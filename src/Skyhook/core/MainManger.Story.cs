@@ -104,6 +104,9 @@ public partial class MainManger
     public void Failed()
     {
         if (!GameObject.ActiveInHierarchy) return;
+        // A failed level takes no more calls: the reminder would sit over the failed panel.
+        PhoneCallManager.startTimer = false;
+        if (callPanel.Alive()) callPanel.SetActive(false);
         StartCoroutine(FailureSequence());
     }
 

@@ -12,6 +12,10 @@ public class PhoneCallManager : Behaviour
     /// <summary>The countdown is running.</summary>
     public static bool startTimer;
 
+    /// <summary>While this says the hero is busy (at the wheel, say), the countdown waits as it does
+    /// inside the home, so the call never drops over a drive or a job. Set by the level.</summary>
+    public static Func<bool>? holdCall;
+
     /// <summary>Seconds counted so far (scaled game time).</summary>
     public float missionTime;
     /// <summary>Seconds until the reminder.</summary>
@@ -23,7 +27,7 @@ public class PhoneCallManager : Behaviour
     {
         if (!startTimer) return;
         var main = MainManger.Instance;
-        if (!main.Alive() || main.isInsideHome) return;
+        if (!main.Alive() || main.isInsideHome || (holdCall?.Invoke() ?? false)) return;
         missionTime += Time.DeltaTime;
         if (missionTime < timeToAssignMission) return;
         startTimer = false;

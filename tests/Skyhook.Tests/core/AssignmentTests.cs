@@ -65,6 +65,15 @@ public class AssignmentTests
         world.Engine.RunFor(10);
         Assert.False(world.CallPanel.ActiveSelf);
         world.Main.isInsideHome = false;
+        bool busy = true;
+        PhoneCallManager.holdCall = () => busy;
+        try
+        {
+            // At the wheel the countdown waits, as inside the home.
+            world.Engine.RunFor(10);
+            Assert.False(world.CallPanel.ActiveSelf);
+        }
+        finally { PhoneCallManager.holdCall = null; }
         world.Engine.RunFor(2.1);
         Assert.True(world.CallPanel.ActiveSelf);
         Assert.False(PhoneCallManager.startTimer);

@@ -88,7 +88,12 @@ public class CompletionTests
     {
         var world = Of(Informers(3));
         world.Take();
+        world.CallPanel.SetActive(true);
+        PhoneCallManager.startTimer = true;
         world.Main.Failed();
+        // No phone reminder over a failed level.
+        Assert.False(world.CallPanel.ActiveSelf);
+        Assert.False(PhoneCallManager.startTimer);
         world.Engine.RunFor(3.9);
         Assert.False(world.Failed.ActiveSelf);
         world.Engine.RunFor(0.2);

@@ -114,6 +114,8 @@ public static partial class GamePlayScene
 
         // No getting into a car in mid-flight.
         CityCarSeat.flyvar = static () => PlayerAnimationHandler.instance?.flyvar ?? false;
+        // The phone reminder waits while the hero drives.
+        PhoneCallManager.holdCall = static () => GameControl.driving;
         var seat = handlerGo.AddComponent<CityCarSeat>();
         seat.hero = hero;
         seat.robotCamera = cameraGo;
