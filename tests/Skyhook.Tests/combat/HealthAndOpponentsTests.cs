@@ -149,10 +149,10 @@ public sealed class HealthAndOpponentsTests
             shooter.FireHeld = false;
             w.Engine.RunFor(0.3);
         }
-        Assert.True(shooter.IsReloading || pistol.Rounds == pistol.Spec.ClipSize);
+        Assert.True(shooter.IsReloading || pistol.Rounds == pistol.Stats.ClipSize);
         Assert.Equal(0f, kicked);
-        w.Engine.RunFor(pistol.Spec.ReloadSeconds + 0.1);
-        Assert.Equal(pistol.Spec.ClipSize, pistol.Rounds);
+        w.Engine.RunFor(pistol.Stats.ReloadSeconds + 0.1);
+        Assert.Equal(pistol.Stats.ClipSize, pistol.Rounds);
         w.Main.EnableCarmeraRecoil(); // the hub finds the shooter through the hero's combat seam
         Assert.False(shooter.CameraRecoil);
         var combat = w.Hero.AddComponent<HeroCombat>();
@@ -161,7 +161,7 @@ public sealed class HealthAndOpponentsTests
         Assert.True(shooter.CameraRecoil);
         shooter.FireHeld = true;
         w.Engine.Step();
-        Assert.Equal(pistol.Spec.Recoil, kicked);
+        Assert.Equal(pistol.Stats.Recoil, kicked);
     }
 
     static GangsterGroup Gang(StoryWorld w, int members, out List<Transform?> targets)

@@ -36,7 +36,7 @@ public sealed class WeaponsHandlerTests
             {
                 if (cash is int c) Prefs.SetInt(ProgressKeys.TotalCash, c);
                 items = sw.Hero.AddComponent<ItemManager>();
-                foreach (var spec in GunCatalog.All) items.Register(spec, new GameObject("Gun" + spec.Id));
+                foreach (var stats in GunCatalog.All) items.Register(stats, new GameObject("Gun" + stats.Id));
                 shoot = new GameObject("ShootSet");
                 sw.Main.shootBtns = [shoot];
                 var go = new GameObject("Weapons");

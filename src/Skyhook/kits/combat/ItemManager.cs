@@ -7,7 +7,7 @@ namespace Skyhook.Kits.Combat;
 public sealed class InventoryItem
 {
     public required int Id;
-    public required GunSpec Spec;
+    public required GunStats Stats;
     /// <summary>Held in the hand while equipped; hidden otherwise.</summary>
     public GameObject? Model;
     /// <summary>Rounds in the clip; a new item comes loaded.</summary>
@@ -48,12 +48,12 @@ public sealed class ItemManager : Behaviour
     }
 
     /// <summary>Adds a gun of the list to the inventory, model hidden.</summary>
-    public InventoryItem Register(GunSpec spec, GameObject? model)
+    public InventoryItem Register(GunStats stats, GameObject? model)
     {
-        var item = Find(spec.Id);
+        var item = Find(stats.Id);
         if (item is null)
         {
-            item = new InventoryItem { Id = spec.Id, Spec = spec, Rounds = spec.ClipSize };
+            item = new InventoryItem { Id = stats.Id, Stats = stats, Rounds = stats.ClipSize };
             Items.Add(item);
         }
         item.Model = model;

@@ -12,7 +12,7 @@ namespace Skyhook.Kits.Combat;
 /// Fires the hero's equipped gun at the crosshair: the middle of the view is found with a ray from
 /// the camera, each pellet leaves the muzzle toward it inside the gun's spread, and what it meets
 /// is hurt (anything <see cref="IDamageable"/>) and marked with sparks or a red puff; a tracer
-/// races from the muzzle and the flash shows. Clips hold <see cref="GunSpec.ClipSize"/> rounds; an
+/// races from the muzzle and the flash shows. Clips hold <see cref="GunStats.ClipSize"/> rounds; an
 /// empty clip clicks and reloads by itself; <see cref="Reload"/> starts it by hand. With
 /// <see cref="CameraRecoil"/> on, each shot kicks the view up by the gun's recoil
 /// (<see cref="Recoiled"/>, which the camera takes). Rockets fly as projectiles and burst.
@@ -39,7 +39,7 @@ public sealed class ShooterManager : Behaviour
     /// reactions for what the kit does not know (people, cars).</summary>
     public event Action<Collider, Vector3>? Hit;
     /// <summary>Raised for each shot fired (not per pellet).</summary>
-    public event Action<GunSpec>? Fired;
+    public event Action<GunStats>? Fired;
 
     AudioSource? voice;
     Animator? animator;
@@ -48,7 +48,7 @@ public sealed class ShooterManager : Behaviour
 
     public bool IsReloading => reloadLeft > 0f;
     /// <summary>0 at the start of a reload, 1 when done.</summary>
-    public float ReloadProgress => Items?.Equipped is { } i && reloadLeft > 0f ? 1f - reloadLeft / i.Spec.ReloadSeconds : 1f;
+    public float ReloadProgress => Items?.Equipped is { } i && reloadLeft > 0f ? 1f - reloadLeft / i.Stats.ReloadSeconds : 1f;
     public InventoryItem? Current => Items?.Equipped;
 
     protected override void Awake()
@@ -64,8 +64,8 @@ public sealed class ShooterManager : Behaviour
     public void Reload()
     {
         var item = Current;
-        if (item is null || reloadLeft > 0f || item.Rounds >= item.Spec.ClipSize) return;
-        reloadLeft = item.Spec.ReloadSeconds;
+        if (item is null || reloadLeft > 0f || item.Rounds >= item.Stats.ClipSize) return;
+        reloadLeft = item.Stats.ReloadSeconds;
         voice?.PlayOneShot(GunSounds.Get(GunSounds.Reload), 0.8f);
     }
 
@@ -81,13 +81,13 @@ public sealed class ShooterManager : Behaviour
             if (reloadLeft <= 0f)
             {
                 reloadLeft = 0f;
-                item.Rounds = item.Spec.ClipSize;
+                item.Rounds = item.Stats.ClipSize;
             }
         }
         bool pressedNow = FireHeld && !triggerHeldBefore;
         triggerHeldBefore = FireHeld;
         if (!FireHeld || reloadLeft > 0f || cooldown > 0f) return;
-        if (!item.Spec.Automatic && !pressedNow) return;
+        if (!item.Stats.Automatic && !pressedNow) return;
         if (item.Rounds <= 0)
         {
             voice?.PlayOneShot(GunSounds.Get(GunSounds.Empty));
@@ -133,42 +133,42 @@ public sealed class ShooterManager : Behaviour
 
     void Shoot(InventoryItem item)
     {
-        var spec = item.Spec;
+        var stats = item.Stats;
         item.Rounds--;
-        cooldown = spec.SecondsPerShot;
+        cooldown = stats.SecondsPerShot;
         var muzzle = MuzzleOf(item);
         var from = muzzle?.Position ?? Transform.Position + new Vector3(0f, 1.4f, 0f);
-        var target = AimPoint(spec.Range);
+        var target = AimPoint(stats.Range);
         var dir0 = target - from;
         dir0 = dir0.LengthSquared() > 1e-4f ? Vector3.Normalize(dir0) : Transform.Forward;
-        if (spec.Kind == GunKind.Rocket)
+        if (stats.Kind == GunKind.Rocket)
         {
-            Rockets?.Launch(from + dir0 * 0.3f, dir0, spec.ProjectileSpeed, spec.Damage, spec.BlastRadius, GameObject);
+            Rockets?.Launch(from + dir0 * 0.3f, dir0, stats.ProjectileSpeed, stats.Damage, stats.BlastRadius, GameObject);
         }
         else
         {
-            for (int p = 0; p < spec.Pellets; p++)
-                Pellet(from, Spread(dir0, spec.Spread), spec);
+            for (int p = 0; p < stats.Pellets; p++)
+                Pellet(from, Spread(dir0, stats.Spread), stats);
         }
-        if (muzzle is not null && muzzle.ChildCount > 0) Effects?.Flash(muzzle.GetChild(0).GameObject, spec.Kind == GunKind.Shotgun ? 0.07f : 0.045f);
-        voice?.PlayOneShot(GunSounds.Get(SoundOf(spec.Kind)), spec.Kind == GunKind.Rifle ? 0.7f : 0.9f);
+        if (muzzle is not null && muzzle.ChildCount > 0) Effects?.Flash(muzzle.GetChild(0).GameObject, stats.Kind == GunKind.Shotgun ? 0.07f : 0.045f);
+        voice?.PlayOneShot(GunSounds.Get(SoundOf(stats.Kind)), stats.Kind == GunKind.Rifle ? 0.7f : 0.9f);
         if (FireState is not null && animator is not null && animator) animator.Play(FireState, 0);
-        if (CameraRecoil) Recoiled?.Invoke(spec.Recoil);
-        Fired?.Invoke(spec);
+        if (CameraRecoil) Recoiled?.Invoke(stats.Recoil);
+        Fired?.Invoke(stats);
     }
 
-    void Pellet(Vector3 from, Vector3 dir, GunSpec spec)
+    void Pellet(Vector3 from, Vector3 dir, GunStats stats)
     {
         Vector3 end;
-        if (Physics.Raycast(from, dir, out var hit, spec.Range, HitMask))
+        if (Physics.Raycast(from, dir, out var hit, stats.Range, HitMask))
         {
             end = hit.Point;
             var go = hit.Collider.GameObject;
-            bool body = Damage.Apply(go, new DamageInfo(spec.Damage, hit.Point, dir, GameObject));
+            bool body = Damage.Apply(go, new DamageInfo(stats.Damage, hit.Point, dir, GameObject));
             Effects?.Impact(hit.Point, hit.Normal, body);
             Hit?.Invoke(hit.Collider, hit.Point);
         }
-        else end = from + dir * spec.Range;
+        else end = from + dir * stats.Range;
         Effects?.Tracer(from, end);
     }
 

@@ -91,7 +91,7 @@ public sealed class ArmedControls : Behaviour
         if (rounds == lastRounds && reloading == lastReloading) return;
         lastRounds = rounds;
         lastReloading = reloading;
-        Ammo.Value = !armed ? "" : reloading ? "…" : MainManger.Format(rounds) + " / " + MainManger.Format(item!.Spec.ClipSize);
+        Ammo.Value = !armed ? "" : reloading ? "…" : MainManger.Format(rounds) + " / " + MainManger.Format(item!.Stats.ClipSize);
         Ammo.Color = armed && rounds == 0 ? new Color(1f, 0.35f, 0.3f) : new Color(0.95f, 0.96f, 0.98f);
     }
 
@@ -112,7 +112,7 @@ public sealed class ReticleLook : Behaviour
 
     protected override void Start()
     {
-        if (Shooter is not null) Shooter.Fired += spec => bloom = MathF.Min(34f, bloom + 6f + spec.Recoil * 3f);
+        if (Shooter is not null) Shooter.Fired += stats => bloom = MathF.Min(34f, bloom + 6f + stats.Recoil * 3f);
     }
 
     protected override void Update()

@@ -5,7 +5,7 @@ public enum GunKind { Pistol, Rifle, Shotgun, Rocket }
 /// <summary>How one gun shoots: damage per pellet, rounds per second, clip size, reload seconds,
 /// spread (degrees of the cone a pellet may leave in), pellets per shot, reach (metres) and the
 /// camera kick per shot (degrees).</summary>
-public sealed record GunSpec(int Id, string Name, GunKind Kind, float Damage, float RoundsPerSecond, int ClipSize, float ReloadSeconds,
+public sealed record GunStats(int Id, string Name, GunKind Kind, float Damage, float RoundsPerSecond, int ClipSize, float ReloadSeconds,
     float Spread, int Pellets = 1, float Range = 120f, float Recoil = 1f, bool Automatic = false)
 {
     /// <summary>Metres a rocket flies per second and how far its blast reaches.</summary>
@@ -20,7 +20,7 @@ public static class GunCatalog
 {
     public const int AssaultRifle = 0, Pistol = 10, AssaultRifleTwo = 11, Shotgun = 12, RocketLauncher = 16;
 
-    public static readonly GunSpec[] All =
+    public static readonly GunStats[] All =
     [
         new(AssaultRifle, "Assault rifle", GunKind.Rifle, Damage: 14f, RoundsPerSecond: 9f, ClipSize: 30, ReloadSeconds: 1.6f, Spread: 1.6f,
             Recoil: 0.9f, Automatic: true),
@@ -33,7 +33,7 @@ public static class GunCatalog
             Range: 200f, Recoil: 5f) { ProjectileSpeed = 55f, BlastRadius = 6f },
     ];
 
-    public static GunSpec? Find(int id)
+    public static GunStats? Find(int id)
     {
         foreach (var g in All)
             if (g.Id == id) return g;
