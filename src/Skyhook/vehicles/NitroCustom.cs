@@ -21,40 +21,27 @@ public sealed class NitroCustom : Behaviour
 
     protected override void Awake() => isNitro = false;
 
-    public void onButtonDown()
-    {
-        if (gas is not null) gas.Pressed = true;
-        if (carFollowCamera is not null)
-        {
-            carFollowCamera.MinFieldOfView = 100f;
-            carFollowCamera.MaxFieldOfView = 120f;
-        }
-        var car = carFollowCamera?.Target;
-        if (car is not null)
-        {
-            car.EngineTorque = NitroTorque;
-            car.BrakeTorque = Brakes;
-            car.SpeedValue = NitroSpeed;
-        }
-        isNitro = true;
-    }
+    public void onButtonDown() => Boost(true);
 
-    public void onButtonUp()
+    public void onButtonUp() => Boost(false);
+
+    /// <summary>Nitro on: the pedal held, the wide view and the strong engine; off: all back.</summary>
+    void Boost(bool on)
     {
-        if (gas is not null) gas.Pressed = false;
+        if (gas is not null) gas.Pressed = on;
         if (carFollowCamera is not null)
         {
-            carFollowCamera.MinFieldOfView = 50f;
-            carFollowCamera.MaxFieldOfView = 60f;
+            carFollowCamera.MinFieldOfView = on ? 100f : 50f;
+            carFollowCamera.MaxFieldOfView = on ? 120f : 60f;
         }
         var car = carFollowCamera?.Target;
         if (car is not null)
         {
-            car.SpeedValue = NormalSpeed;
+            car.EngineTorque = on ? NitroTorque : NormalTorque;
             car.BrakeTorque = Brakes;
-            car.EngineTorque = NormalTorque;
+            car.SpeedValue = on ? NitroSpeed : NormalSpeed;
         }
-        isNitro = false;
+        isNitro = on;
     }
 }
 
