@@ -161,10 +161,11 @@ public static partial class HudBuilder
         cooldown.Rings = rings;
         fade.SetActive(false);
 
-        // Gun, kick and nitro controls: hidden until the weapons, vehicles and swing come along.
+        // Gun, kick and nitro controls: hidden until the weapons, vehicles and swing come along. The mounted
+        // gun's fire button shows with the driving set, so it sits clear of the hand brake and the pedals.
         var kick = ActionButton(parent, "kickButton", new Vector2(1440f, 860f), 110f, SpriteIcons.Star, new Color(1f, 0.85f, 0.4f), Key.None);
         kick.GameObject.SetActive(false);
-        var gun = ActionButton(parent, "fireBtn", new Vector2(1600f, 790f), 122f, SpriteIcons.Fireball, new Color(1f, 0.35f, 0.25f), Key.F,
+        var gun = ActionButton(parent, "fireBtn", new Vector2(1450f, 720f), 122f, SpriteIcons.Fireball, new Color(1f, 0.35f, 0.25f), Key.F,
             KeyBindings.Fire1);
         gun.GameObject.SetActive(false);
         var nitro = ActionButton(parent, "nitroBtn", new Vector2(1440f, 980f), 110f, SpriteIcons.ArrowUp, new Color(0.4f, 0.8f, 1f), Key.None,
